@@ -191,7 +191,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
-    internal void LoadNow(string name, LoadSceneMode mode)
+    public void LoadNow(string name, LoadSceneMode mode)
     {
         var op = LoadAsync(name, mode);
         if (op is null) return;

@@ -1,0 +1,98 @@
+using JetFighter.Content;
+using JetFighter.Engine;
+
+namespace JetFighter.TestHost;
+
+/// <summary>The headless game: a fresh engine with the real content registered, fresh process state,
+/// in-memory stored settings, a scripted input and a fixed frame time.</summary>
+public sealed class GameHost : IDisposable
+{
+    private static readonly object Gate = new();
+    private static bool _prepared;
+    private readonly List<string> _log = new();
+    private readonly Action<LogLevel, string> _logSink;
+
+    public GameHost()
+    {
+        PrepareProcess();
+        ProcessState.Restore();
+        Log.ToConsole = false;
+        _logSink = (level, line) => { lock (_log) _log.Add($"{level}: {line}"); };
+        Log.Written += _logSink;
+        Prefs = new PrefsStore();
+        Engine = new Runtime(Prefs);
+        Engine.MakeCurrent();
+    }
+
+    /// <summary>Registers content and captures the process-start statics, once per process.</summary>
+    public static void PrepareProcess()
+    {
+        lock (Gate)
+        {
+            if (_prepared) return;
+            _prepared = true;
+            ContentRegistry.RegisterAll();
+            ProcessState.Capture(typeof(Runtime).Assembly, typeof(JetFighter.Game.GameAssembly).Assembly, typeof(ContentRegistry).Assembly);
+        }
+    }
+
+    public Runtime Engine { get; }
+    public PrefsStore Prefs { get; }
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public IReadOnlyList<string> LogLines
+    {
+        get { lock (_log) return _log.ToArray(); }
+    }
+
+    /// <summary>Loads a scene by name at once (as the first frame's load would) and runs no frame.</summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Engine.Scenes.LoadNow(name, mode);
+
+    public void StepFrames(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
+    }
+
+    public void StepFrames(int frames, float frameTime)
+    {
+        for (int i = 0; i < frames; i++) Engine.Frame(frameTime);
+    }
+
+    public void StepSeconds(float seconds)
+    {
+        var n = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        StepFrames(n);
+    }
+
+    /// <summary>Any object of the loaded scenes by exact name, active or not.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in Engine.Objects)
+            if (string.Equals(go.Name, name, StringComparison.Ordinal)) return go;
+        return null;
+    }
+
+    public GameObject Require(string name) => Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}'");
+
+    public T? Get<T>(bool includeInactive = true) where T : class => Engine.FindObjectOfType<T>(includeInactive);
+
+    public void Dispose()
+    {
+        Log.Written -= _logSink;
+        Engine.Dispose();
+    }
+}
+
+/// <summary>Base of game tests: a fresh host per test.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest() => Host = new GameHost();
+
+    protected GameHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
