@@ -106,4 +106,24 @@ public sealed class PrefsSaveTimingTests : IDisposable
         Assert.True(_prefs.Save());
         Assert.Equal(1, Loaded("a"));
     }
+
+    [Fact]
+    public void Reading_and_rewriting_unchanged_values_every_frame_allocates_nothing()
+    {
+        _prefs.SetInt("TotalCash", 500);
+        _prefs.SetFloat("SensitivityOfControl", 0.5f);
+        _prefs.SetString("SoundOn", "True");
+        _prefs.Save();
+        var sum = 0f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            Prefs.SetInt("TotalCash", Prefs.GetInt("TotalCash"));
+            Prefs.SetString("SoundOn", "True");
+            sum += Prefs.GetFloat("SensitivityOfControl") + Prefs.GetInt("missing", 1) + Prefs.GetString("SoundOn").Length;
+            _prefs.EndOfFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(0, sum);
+    }
 }
