@@ -16,6 +16,7 @@ public sealed class GameHost : IDisposable
     {
         PrepareProcess();
         ProcessState.Restore();
+        GameRandom.Seed = 20261227;   // the process-wide source keeps its state in an object: reseed it
         Log.ToConsole = false;
         _logSink = (level, line) => { lock (_log) _log.Add($"{level}: {line}"); };
         Log.Written += _logSink;
@@ -38,6 +39,12 @@ public sealed class GameHost : IDisposable
 
     public Runtime Engine { get; }
     public PrefsStore Prefs { get; }
+
+    /// <summary>The scripted devices: keys, axes, touches, tilt, gyroscope, pads, screen size.</summary>
+    public ScriptedInput Input => Engine.Input.Script;
+
+    /// <summary>Platform identity of this run (a desktop player with television mode on unless changed).</summary>
+    public DeviceInfo Device => Engine.Device;
     public float FrameTime { get; set; } = 1f / 60f;
 
     public IReadOnlyList<string> LogLines
