@@ -31,10 +31,10 @@ public sealed class QualityInf : GameBehaviour
 
     public static void DetectQuality()
     {
-        width = DeviceMetrics.ScreenWidth;
-        height = DeviceMetrics.ScreenHeight;
-        memory = DeviceMetrics.SystemMemoryMB;
-        graphicMemory = DeviceMetrics.GraphicsMemoryMB;
+        width = Screen.Width;
+        height = Screen.Height;
+        memory = Device.SystemMemoryMB;
+        graphicMemory = Device.GraphicsMemoryMB;
         hasInit = true;
         currentQuality = (int)TierFor(width, height, memory, graphicMemory);
         DrawDetail.MaximumShaderLod = currentQuality <= (int)Quality.Low ? DrawDetail.Reduced : DrawDetail.Full;

@@ -7,7 +7,7 @@ public sealed class ResolutionOptimizer : GameBehaviour
 {
     protected override void Awake()
     {
-        if (ScreenScaling.TryLowerResolution(DeviceMetrics.ScreenWidth, DeviceMetrics.ScreenHeight, out int w, out int h))
-            DeviceMetrics.SetResolution(w, h, true);
+        if (ScreenScaling.TryLowerResolution(Screen.Width, Screen.Height, out int w, out int h))
+            ResolutionRequest.Set(w, h, true);
     }
 }

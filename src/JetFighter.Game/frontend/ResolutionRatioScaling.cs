@@ -8,7 +8,7 @@ public sealed class ResolutionRatioScaling : GameBehaviour
 {
     protected override void Awake()
     {
-        float? scale = ScreenScaling.ElementScale(DeviceMetrics.ScreenWidth, DeviceMetrics.ScreenHeight);
+        float? scale = ScreenScaling.ElementScale(Screen.Width, Screen.Height);
         if (scale is float s)
             Transform.LocalScale = new Vector3(s, s, s);
     }

@@ -8,6 +8,13 @@ using Tier = JetFighter.Game.Frontend.Quality;
 
 public sealed class QualityTierTests : GameTest
 {
+    private void SetScreen(int w, int h)
+    {
+        Host.Engine.Input.Script.ScreenWidth = w;
+        Host.Engine.Input.Script.ScreenHeight = h;
+        Host.StepFrames(1);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 3000, 512, Tier.High)]     // 3512
     [InlineData(1920, 1080, 1024, 256, Tier.Low)]      // 1280
@@ -37,10 +44,9 @@ public sealed class QualityTierTests : GameTest
     {
         Assert.False(QualityInf.hasInit);
         Assert.Equal((int)Tier.Low, QualityInf.currentQuality);
-        DeviceMetrics.ScreenWidth = 1920;
-        DeviceMetrics.ScreenHeight = 1080;
-        DeviceMetrics.SystemMemoryMB = m;
-        DeviceMetrics.GraphicsMemoryMB = g;
+        SetScreen(1920, 1080);
+        Host.Engine.Device.SystemMemoryMB = m;
+        Host.Engine.Device.GraphicsMemoryMB = g;
 
         var go = new GameObject("Quality");
         go.AddComponent<QualityInf>();
@@ -49,8 +55,7 @@ public sealed class QualityTierTests : GameTest
         Assert.Equal(lod, DrawDetail.MaximumShaderLod);
 
         int tier = QualityInf.currentQuality;
-        DeviceMetrics.ScreenWidth = 320;                 // a later change of screen does not re-detect
-        DeviceMetrics.ScreenHeight = 240;
+        SetScreen(320, 240);                             // a later change of screen does not re-detect
         Assert.Equal(tier, QualityInf.CurrentQuality);
     }
 

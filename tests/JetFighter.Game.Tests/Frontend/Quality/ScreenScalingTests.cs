@@ -7,6 +7,13 @@ namespace JetFighter.Game.Tests.Frontend.Quality;
 
 public sealed class ScreenScalingTests : GameTest
 {
+    private void SetScreen(int w, int h)
+    {
+        Host.Engine.Input.Script.ScreenWidth = w;
+        Host.Engine.Input.Script.ScreenHeight = h;
+        Host.StepFrames(1);
+    }
+
     [Theory]
     [InlineData(1280, 720, 0.64f)]     // r ≈ 1.78
     [InlineData(2340, 1080, 0.936f)]   // r ≈ 2.17
@@ -51,10 +58,13 @@ public sealed class ScreenScalingTests : GameTest
     [Fact]
     public void The_optimizer_switches_to_full_screen_at_the_lowered_size()
     {
-        DeviceMetrics.ScreenWidth = 2400;
-        DeviceMetrics.ScreenHeight = 1080;
+        SetScreen(1200, 1080);
+        new GameObject("Kept").AddComponent<ResolutionOptimizer>();
+        Assert.False(ResolutionRequest.Pending);
+
+        SetScreen(2400, 1080);
         new GameObject("Optimizer").AddComponent<ResolutionOptimizer>();
-        Assert.Equal((1600, 720, true), (DeviceMetrics.RequestedWidth, DeviceMetrics.RequestedHeight, DeviceMetrics.RequestedFullScreen));
+        Assert.Equal((1600, 720, true, true), (ResolutionRequest.Width, ResolutionRequest.Height, ResolutionRequest.FullScreen, ResolutionRequest.Pending));
     }
 
     [Theory]
@@ -73,17 +83,49 @@ public sealed class ScreenScalingTests : GameTest
     [Fact]
     public void The_element_keeps_its_scale_when_no_rule_applies_and_takes_it_otherwise()
     {
-        DeviceMetrics.ScreenWidth = 1920;
-        DeviceMetrics.ScreenHeight = 1080;
+        SetScreen(1920, 1080);
         var keep = new GameObject("Keep");
         keep.Transform.LocalScale = new Vector3(2, 2, 2);
         keep.AddComponent<ResolutionRatioScaling>();
         Assert.Equal(new Vector3(2, 2, 2), keep.Transform.LocalScale);
 
-        DeviceMetrics.ScreenWidth = 1600;
-        DeviceMetrics.ScreenHeight = 720;
+        SetScreen(1600, 720);
         var wide = new GameObject("Wide");
         wide.AddComponent<ResolutionRatioScaling>();
         Assert.Equal(new Vector3(0.9f, 0.9f, 0.9f), wide.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0.64f, 1f)]
+    [InlineData(3840, 2160, 1.2f, 1.92f)]
+    public void The_canvas_manager_sets_its_scaler_and_the_scroll_areas_on_every_enable(int w, int h, float factor, float scroll)
+    {
+        SetScreen(w, h);
+        var scrollArea = new GameObject("Scroll");
+        var canvas = new GameObject("Canvas");
+        canvas.SetActive(false);
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        var manager = canvas.AddComponent<ScreenResolutionManager>();
+        manager.ScrollsAll = [scrollArea, null];
+        canvas.SetActive(true);
+        Assert.Equal(factor, scaler.ScaleFactor, 5);
+        Assert.Equal(scroll, scrollArea.Transform.LocalScale.X, 5);
+
+        scaler.ScaleFactor = 3f;
+        canvas.SetActive(false);
+        canvas.SetActive(true);
+        Assert.Equal(factor, scaler.ScaleFactor, 5);
+    }
+
+    [Fact]
+    public void A_canvas_manager_without_a_scaler_still_scales_the_scroll_areas()
+    {
+        SetScreen(3840, 2160);
+        var scrollArea = new GameObject("Scroll");
+        var canvas = new GameObject("Canvas");
+        canvas.SetActive(false);
+        canvas.AddComponent<ScreenResolutionManager>().ScrollsAll = [scrollArea];
+        canvas.SetActive(true);
+        Assert.Equal(1.92f, scrollArea.Transform.LocalScale.X, 5);
     }
 }
