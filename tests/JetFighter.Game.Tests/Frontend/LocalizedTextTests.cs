@@ -1,0 +1,133 @@
+using JetFighter.Engine;
+using JetFighter.Game.Frontend;
+using JetFighter.Game.Shared;
+using JetFighter.TestHost;
+
+namespace JetFighter.Game.Tests.Frontend;
+
+public sealed class LocalizedTextTests : GameTest
+{
+    private void Boot(string language)
+    {
+        SystemLanguage.Override = language;
+        Host.LoadScene(Scenes.MarvekSplash);
+        Host.StepFrames(1);
+    }
+
+    private static TextLabel Label(string text, bool runtimeTranslate = false, string? tag = null)
+    {
+        var go = new GameObject("Label");
+        go.SetActive(false);
+        if (tag is not null) go.Tag = tag;
+        go.AddComponent<TextLabel>().text = text;
+        go.AddComponent<LocalizationUIText>().RuntimeTranslate = runtimeTranslate;
+        go.SetActive(true);
+        return go.GetComponent<TextLabel>()!;
+    }
+
+    [Theory]
+    [InlineData("English", "Loading...")]
+    [InlineData("French", "Chargement...")]
+    [InlineData("Russian", "Загрузка...")]
+    [InlineData("Japanese", "読み込み中...")]
+    public void The_boot_scene_shows_its_text_in_the_system_language(string language, string expected)
+    {
+        Boot(language);
+        Assert.Equal(expected, Host.Require("LoadingText").GetComponent<TextLabel>()!.text);
+    }
+
+    [Fact]
+    public void The_manager_survives_the_hand_off_to_the_menu_scenes()
+    {
+        Boot("German");
+        Host.Engine.Scenes.LoadNow(Scenes.Splash, LoadSceneMode.Single);
+        Host.StepFrames(1);
+        Assert.True(LocalizationManager.Instance.IsAlive());
+        Assert.False(Host.Find(nameof(SplashLoadScene)).IsAlive());
+        Assert.Equal("ZERSTÖRT!", LocalizationManager.Instance.GetText("DESTROYED!"));
+    }
+
+    [Fact]
+    public void A_runtime_translated_text_keeps_its_wording_until_code_gives_it_a_key()
+    {
+        Boot("Spanish");
+        var label = Label("DESTROYED!", runtimeTranslate: true);
+        Assert.Equal("DESTROYED!", label.text);
+        label.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Missile Alert!");
+        Assert.Equal("¡Alerta de misil!", label.text);
+    }
+
+    [Fact]
+    public void A_key_change_on_an_object_without_a_text_changes_nothing()
+    {
+        Boot("Spanish");
+        var go = new GameObject("NoText");
+        var ui = go.AddComponent<LocalizationUIText>();
+        ui.ChangeTextWithKey("DESTROYED!");
+        Assert.Null(go.GetComponent<TextLabel>());
+        Assert.Equal("", ui.key);
+    }
+
+    [Fact]
+    public void Switching_the_language_twice_translates_from_the_key_not_from_the_shown_wording()
+    {
+        Boot("English");
+        var scene = Label("DESTROYED!", tag: Tags.LocalizationText);
+        var banner = Label("", runtimeTranslate: true, tag: Tags.LocalizationText);
+        banner.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Missile Alert!");
+        var buttons = new GameObject("LanguageButtons").AddComponent<SetLocalizationIds>();
+
+        buttons.setId(4);
+        Assert.Equal(("DÉTRUIT !", "Alerte missile !"), (scene.text, banner.text));
+        buttons.setId(5);
+        Assert.Equal(("ZERSTÖRT!", "Raketenwarnung!"), (scene.text, banner.text));
+        buttons.setId(0);
+        Assert.Equal(("DESTROYED!", "Missile Alert!"), (scene.text, banner.text));
+    }
+
+    [Fact]
+    public void Without_a_manager_a_text_shows_its_key()
+    {
+        var label = Label("DESTROYED!");
+        Assert.Equal("DESTROYED!", label.text);
+        label.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Reloading");
+        Assert.Equal("Reloading", label.text);
+    }
+
+    [Fact]
+    public void Every_language_table_of_the_game_loads_under_its_id_and_translates_the_same_keys()
+    {
+        Boot("English");
+        Assert.DoesNotContain(Host.LogLines, l => l.StartsWith("Error:", StringComparison.Ordinal));
+        var languages = LocalizationManager.Instance!.languages;
+        var ids = new Dictionary<string, int>();
+        foreach (var language in languages) ids[language.languageString] = language.languageID;
+        foreach (var name in new[] { "Arabic", "French", "German", "Indonesian", "Japanese", "Korean", "Portuguese", "Russian", "Spanish", "Thai", "Turkish" })
+            Assert.Equal(LocalizationManager.FindLanguage(name), ids[name]);
+        Assert.Equal(0, ids["English"]);
+
+        var reference = KeysOf(languages.Find(l => l.languageString == "French")!);
+        foreach (var language in languages)
+        {
+            if (language.languageID == 0) continue;
+            var keys = KeysOf(language);
+            Assert.True(reference.SetEquals(keys), language.languageString + " differs in: " + string.Join(", ", new SortedSet<string>(SymmetricDifference(reference, keys))));
+            foreach (var entry in language.textKeyValueList)
+                Assert.False(string.IsNullOrWhiteSpace(entry.value), language.languageString + " leaves '" + entry.key + "' empty");
+        }
+    }
+
+    private static HashSet<string> KeysOf(Language language)
+    {
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in language.textKeyValueList) Assert.True(set.Add(entry.key), language.languageString + " repeats '" + entry.key + "'");
+        return set;
+    }
+
+    private static HashSet<string> SymmetricDifference(HashSet<string> a, HashSet<string> b)
+    {
+        var d = new HashSet<string>(a, StringComparer.Ordinal);
+        d.SymmetricExceptWith(b);
+        return d;
+    }
+}
