@@ -24,30 +24,29 @@ public sealed class SplashLoadScene : GameBehaviour
         AddCallendars();
         isStartUpCheck = true;
 
-        var prefs = Runtime.Require().Prefs;
-        if (!prefs.HasKey(Keys.canShowFirstTimeAdsNow)) prefs.SetString(Keys.canShowFirstTimeAdsNow, PrefBool.False);
+        if (!Prefs.HasKey(Keys.canShowFirstTimeAdsNow)) Prefs.SetString(Keys.canShowFirstTimeAdsNow, PrefBool.False);
 
-        var firstTime = prefs.GetInt(Keys.isFirstTimeSelectOnly);
+        var firstTime = Prefs.GetInt(Keys.isFirstTimeSelectOnly);
         if (firstTime == 1)
         {
             // Back to the standard tank, but a refill the player paid for and has not flown yet stays.
-            if (prefs.GetInt(Keys.FuelTankBought) < StandardFuelTank) prefs.SetInt(Keys.FuelTankBought, StandardFuelTank);
+            if (Prefs.GetInt(Keys.FuelTankBought) < StandardFuelTank) Prefs.SetInt(Keys.FuelTankBought, StandardFuelTank);
         }
         if (firstTime == 0)
         {
-            prefs.SetString(Keys.Cannon2Selected, PrefBool.True);
-            prefs.SetString(Keys.FuelTank2Selected, PrefBool.True);
-            prefs.SetInt(Keys.FuelTankBought, StandardFuelTank);
-            prefs.SetInt(Keys.FlareBought, 6);
-            prefs.SetInt(Keys.NoOfCannons, 2000);
-            prefs.SetInt(Keys.isFirstTimeSelectOnly, 1);
-            prefs.SetInt(Keys.PilotBought, 15);
-            if (!prefs.HasKey(Keys.Mode)) prefs.SetInt(Keys.Mode, 1);
+            Prefs.SetString(Keys.Cannon2Selected, PrefBool.True);
+            Prefs.SetString(Keys.FuelTank2Selected, PrefBool.True);
+            Prefs.SetInt(Keys.FuelTankBought, StandardFuelTank);
+            Prefs.SetInt(Keys.FlareBought, 6);
+            Prefs.SetInt(Keys.NoOfCannons, 2000);
+            Prefs.SetInt(Keys.isFirstTimeSelectOnly, 1);
+            Prefs.SetInt(Keys.PilotBought, 15);
+            if (!Prefs.HasKey(Keys.Mode)) Prefs.SetInt(Keys.Mode, 1);
         }
 
-        if (prefs.GetInt(Keys.firstTimeAdsCheckPref) == 1) prefs.SetInt(Keys.firstTimeAdsCheckPrefWorkingNow, 1);
+        if (Prefs.GetInt(Keys.firstTimeAdsCheckPref) == 1) Prefs.SetInt(Keys.firstTimeAdsCheckPrefWorkingNow, 1);
         Invoke(nameof(LoadSceneAfter), 0.5f);
-        if (prefs.GetInt(Keys.firstTimeAdsCheckPref) == 0) prefs.SetInt(Keys.firstTimeAdsCheckPref, 1);
+        if (Prefs.GetInt(Keys.firstTimeAdsCheckPref) == 0) Prefs.SetInt(Keys.firstTimeAdsCheckPref, 1);
     }
 
     public void LoadSceneAfter() => Runtime.Require().Scenes.Load(SceneName, LoadSceneMode.Additive);
