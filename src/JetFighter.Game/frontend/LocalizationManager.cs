@@ -4,6 +4,7 @@ namespace JetFighter.Game.Frontend;
 
 /// <summary>Reads the language files once per run, picks the language from the system language and answers
 /// lookups; also answers whether the device is a television, which menus and controls ask every frame.</summary>
+[ExecutionOrder(-1000)]   // the tables must be read before any text of the same load translates itself
 public sealed class LocalizationManager : GameBehaviour
 {
     public static int currentLanguageID;
