@@ -20,7 +20,7 @@ public sealed class LocalizationManager : GameBehaviour
     {
         instance = this;
         DontDestroyOnLoad(GameObject);
-        currentLanguageID = FindLanguage(SystemLanguage.Current);
+        currentLanguageID = FindLanguage(Device.SystemLanguageName);
         ReadLanguageFiles();
     }
 
@@ -74,5 +74,5 @@ public sealed class LocalizationManager : GameBehaviour
     }
 
     /// <summary>True when the device runs in television mode; asked afresh on every call.</summary>
-    public bool isAndroidTv() => DeviceQueries.IsTelevision();
+    public bool isAndroidTv() => Device.TelevisionMode;
 }

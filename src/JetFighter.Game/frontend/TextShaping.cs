@@ -1,10 +1,9 @@
+using JetFighter.Engine;
+
 namespace JetFighter.Game.Frontend;
 
-/// <summary>Turns a localised text into what the screen shows: Arabic joined into presentation forms,
-/// in display order.</summary>
+/// <summary>What the screen shows for a localised text: in Arabic, joined presentation forms in display order.</summary>
 public static class TextShaping
 {
-    public static string ForDisplay(string text) => LocalizationManager.currentLanguageID == 1 ? ShapeArabic(text) : text;
-
-    public static string ShapeArabic(string text) => text;
+    public static string ForDisplay(string text) => LocalizationManager.currentLanguageID == 1 ? ArabicShaper.Shape(text) : text;
 }

@@ -9,7 +9,6 @@ public sealed class BootDefaultsTests : GameTest
 {
     private void Boot()
     {
-        SystemLanguage.Override = "English";
         Host.LoadScene(Scenes.MarvekSplash);
         Host.StepFrames(1);
     }
@@ -96,8 +95,6 @@ public sealed class BootDefaultsTests : GameTest
 
 public sealed class BootSplashLoadTests : GameTest
 {
-    public BootSplashLoadTests() => SystemLanguage.Override = "English";
-
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]   // a paused scene left the clock stopped: the boot restarts it

@@ -47,7 +47,7 @@ public sealed class LocalizationTablesTests : GameTest
     [InlineData("Escaped", "<Tom & Jerry>")]
     public void Lookups_in_the_current_language(string key, string expected)
     {
-        SystemLanguage.Override = "French";
+        Host.Engine.Device.SystemLanguage = SystemLanguage.French;
         var m = Manager(FrenchA, FrenchB, German);
         Assert.Equal(4, LocalizationManager.currentLanguageID);
         Assert.Equal(expected, m.GetText(key));
@@ -56,7 +56,7 @@ public sealed class LocalizationTablesTests : GameTest
     [Fact]
     public void A_language_without_a_table_shows_the_keys()
     {
-        SystemLanguage.Override = "Turkish";
+        Host.Engine.Device.SystemLanguage = SystemLanguage.Turkish;
         var m = Manager(FrenchA, German);
         Assert.Equal(13, LocalizationManager.currentLanguageID);
         Assert.Equal("Quit", m.GetText("Quit"));
@@ -73,7 +73,7 @@ public sealed class LocalizationTablesTests : GameTest
     [InlineData("<!DOCTYPE Language [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;\">]><Language ID=\"4\" LANG=\"French\"><Text key=\"B\">&b;</Text></Language>")]
     public void A_broken_file_is_skipped_and_logged_and_the_files_after_it_still_load(string broken)
     {
-        SystemLanguage.Override = "French";
+        Host.Engine.Device.SystemLanguage = SystemLanguage.French;
         var m = Manager(
             """<Language ID="4" LANG="French"><Text key="A">a</Text></Language>""",
             broken,
@@ -88,26 +88,49 @@ public sealed class LocalizationTablesTests : GameTest
     }
 
     [Theory]
-    [InlineData("ar_EG.UTF-8", "Arabic", 1)]
-    [InlineData("fr_CA.UTF-8", "French", 4)]
-    [InlineData("de_DE", "German", 5)]
-    [InlineData("id_ID.UTF-8", "Indonesian", 6)]
-    [InlineData("in_ID", "Indonesian", 6)]      // the old code some systems still report
-    [InlineData("ja_JP.UTF-8", "Japanese", 7)]
-    [InlineData("ko_KR.UTF-8", "Korean", 8)]
-    [InlineData("pt_BR.UTF-8", "Portuguese", 9)]
-    [InlineData("ru_RU.UTF-8", "Russian", 10)]
-    [InlineData("es_ES@euro", "Spanish", 11)]
-    [InlineData("th_TH", "Thai", 12)]
-    [InlineData("tr_TR.UTF-8", "Turkish", 13)]
-    [InlineData("en_GB.UTF-8", "English", 0)]
-    [InlineData("zh_CN.UTF-8", "English", 0)]   // no table: English
-    [InlineData("C.UTF-8", "English", 0)]
-    [InlineData("Russian", "Russian", 10)]      // a language name on the command line
-    [InlineData("arabic", "Arabic", 1)]
-    public void The_language_follows_the_system_locale(string locale, string language, int id)
+    [InlineData("ar_EG.UTF-8", 1)]
+    [InlineData("fr_CA.UTF-8", 4)]
+    [InlineData("de_DE", 5)]
+    [InlineData("id_ID.UTF-8", 6)]
+    [InlineData("in_ID", 6)]          // the old code some systems still report
+    [InlineData("ja_JP.UTF-8", 7)]
+    [InlineData("ko_KR.UTF-8", 8)]
+    [InlineData("pt_BR.UTF-8", 9)]
+    [InlineData("ru_RU.UTF-8", 10)]
+    [InlineData("es_ES@euro", 11)]
+    [InlineData("th_TH", 12)]
+    [InlineData("tr_TR.UTF-8", 13)]
+    [InlineData("en_GB.UTF-8", 0)]
+    [InlineData("it_IT.UTF-8", 0)]    // a language without a table of its own
+    [InlineData("C.UTF-8", 0)]
+    [InlineData("Russian", 10)]       // a language name on the command line
+    [InlineData("arabic", 1)]
+    public void The_language_id_follows_the_system_locale(string locale, int id)
     {
-        Assert.Equal(language, SystemLanguage.FromLocale(locale));
-        Assert.Equal(id, LocalizationManager.FindLanguage(language));
+        var language = SystemLocale.FromLocale(locale);
+        Assert.NotNull(language);
+        Assert.Equal(id, LocalizationManager.FindLanguage(language.Value.ToString()));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--lang", "ar_EG.UTF-8" }, SystemLanguage.Arabic)]
+    [InlineData(new[] { "--scene", "MarvekSplash", "--lang=ru" }, SystemLanguage.Russian)]
+    public void The_command_line_language_wins_over_the_environment(string[] args, SystemLanguage expected)
+    {
+        var device = new DeviceInfo();
+        SystemLocale.ApplyTo(device, args);
+        Assert.Equal(expected, device.SystemLanguage);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_television_question_is_answered_from_the_device_every_time(bool tv)
+    {
+        var m = Manager();
+        Host.Engine.Device.TelevisionMode = tv;
+        Assert.Equal(tv, m.isAndroidTv());
+        Host.Engine.Device.TelevisionMode = !tv;
+        Assert.Equal(!tv, m.isAndroidTv());
     }
 }

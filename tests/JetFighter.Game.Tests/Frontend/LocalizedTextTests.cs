@@ -7,9 +7,9 @@ namespace JetFighter.Game.Tests.Frontend;
 
 public sealed class LocalizedTextTests : GameTest
 {
-    private void Boot(string language)
+    private void Boot(SystemLanguage language)
     {
-        SystemLanguage.Override = language;
+        Host.Engine.Device.SystemLanguage = language;
         Host.LoadScene(Scenes.MarvekSplash);
         Host.StepFrames(1);
     }
@@ -26,11 +26,11 @@ public sealed class LocalizedTextTests : GameTest
     }
 
     [Theory]
-    [InlineData("English", "Loading...")]
-    [InlineData("French", "Chargement...")]
-    [InlineData("Russian", "Загрузка...")]
-    [InlineData("Japanese", "読み込み中...")]
-    public void The_boot_scene_shows_its_text_in_the_system_language(string language, string expected)
+    [InlineData(SystemLanguage.English, "Loading...")]
+    [InlineData(SystemLanguage.French, "Chargement...")]
+    [InlineData(SystemLanguage.Russian, "Загрузка...")]
+    [InlineData(SystemLanguage.Japanese, "読み込み中...")]
+    public void The_boot_scene_shows_its_text_in_the_system_language(SystemLanguage language, string expected)
     {
         Boot(language);
         Assert.Equal(expected, Host.Require("LoadingText").GetComponent<TextLabel>()!.text);
@@ -39,7 +39,7 @@ public sealed class LocalizedTextTests : GameTest
     [Fact]
     public void The_manager_survives_the_hand_off_to_the_menu_scenes()
     {
-        Boot("German");
+        Boot(SystemLanguage.German);
         Host.Engine.Scenes.LoadNow(Scenes.Splash, LoadSceneMode.Single);
         Host.StepFrames(1);
         Assert.True(LocalizationManager.Instance.IsAlive());
@@ -50,7 +50,7 @@ public sealed class LocalizedTextTests : GameTest
     [Fact]
     public void A_runtime_translated_text_keeps_its_wording_until_code_gives_it_a_key()
     {
-        Boot("Spanish");
+        Boot(SystemLanguage.Spanish);
         var label = Label("DESTROYED!", runtimeTranslate: true);
         Assert.Equal("DESTROYED!", label.text);
         label.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Missile Alert!");
@@ -60,7 +60,7 @@ public sealed class LocalizedTextTests : GameTest
     [Fact]
     public void A_key_change_on_an_object_without_a_text_changes_nothing()
     {
-        Boot("Spanish");
+        Boot(SystemLanguage.Spanish);
         var go = new GameObject("NoText");
         var ui = go.AddComponent<LocalizationUIText>();
         ui.ChangeTextWithKey("DESTROYED!");
@@ -71,7 +71,7 @@ public sealed class LocalizedTextTests : GameTest
     [Fact]
     public void Switching_the_language_twice_translates_from_the_key_not_from_the_shown_wording()
     {
-        Boot("English");
+        Boot(SystemLanguage.English);
         var scene = Label("DESTROYED!", tag: Tags.LocalizationText);
         var banner = Label("", runtimeTranslate: true, tag: Tags.LocalizationText);
         banner.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Missile Alert!");
@@ -97,7 +97,7 @@ public sealed class LocalizedTextTests : GameTest
     [Fact]
     public void Every_language_table_of_the_game_loads_under_its_id_and_translates_the_same_keys()
     {
-        Boot("English");
+        Boot(SystemLanguage.English);
         Assert.DoesNotContain(Host.LogLines, l => l.StartsWith("Error:", StringComparison.Ordinal));
         var languages = LocalizationManager.Instance!.languages;
         var ids = new Dictionary<string, int>();
