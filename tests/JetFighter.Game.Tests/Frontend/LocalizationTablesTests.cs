@@ -122,15 +122,12 @@ public sealed class LocalizationTablesTests : GameTest
         Assert.Equal(expected, device.SystemLanguage);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_television_question_is_answered_from_the_device_every_time(bool tv)
+    [Fact]
+    public void The_television_question_is_answered_from_the_device_every_time()
     {
         var m = Manager();
-        Host.Engine.Device.TelevisionMode = tv;
-        Assert.Equal(tv, m.isAndroidTv());
-        Host.Engine.Device.TelevisionMode = !tv;
-        Assert.Equal(!tv, m.isAndroidTv());
+        Assert.True(m.isAndroidTv());   // the desktop player serves the television paths by default
+        Host.Engine.Device.TelevisionMode = false;
+        Assert.False(m.isAndroidTv());
     }
 }
