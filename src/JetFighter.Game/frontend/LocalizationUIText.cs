@@ -7,34 +7,34 @@ namespace JetFighter.Game.Frontend;
 public sealed class LocalizationUIText : GameBehaviour
 {
     public string key = "";
-    public TextLabel? getText;
+    public Text? getText;
     public bool RuntimeTranslate;
 
     protected override void Awake()
     {
-        getText = GetComponent<TextLabel>();
+        getText = GetComponent<Text>();
         if (RuntimeTranslate || !getText.IsAlive()) return;
-        key = getText.text;
+        key = getText.Value;
         ChangeText();
     }
 
     /// <summary>Shows the current language's text for the kept key (the text shown first, when no key is kept yet).</summary>
     public void ChangeText()
     {
-        getText = GetComponent<TextLabel>();
+        getText = GetComponent<Text>();
         if (!getText.IsAlive()) return;
-        if (key.Length == 0) key = getText.text;
-        getText.text = TextShaping.ForDisplay(Lookup(key));
+        if (key.Length == 0) key = getText.Value;
+        getText.Value = TextShaping.ForDisplay(Lookup(key));
     }
 
     /// <summary>Shows the current language's text for <paramref name="NewKey"/>, and keeps it for later switches.</summary>
     public void ChangeTextWithKey(string NewKey)
     {
-        var label = GetComponent<TextLabel>();
+        var label = GetComponent<Text>();
         if (!label.IsAlive()) return;
         getText = label;
         key = NewKey;
-        getText.text = TextShaping.ForDisplay(Lookup(NewKey));
+        getText.Value = TextShaping.ForDisplay(Lookup(NewKey));
     }
 
     // Without a manager (a scene loaded on its own) the English key is the text.

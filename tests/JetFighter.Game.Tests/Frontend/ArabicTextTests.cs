@@ -19,11 +19,11 @@ public sealed class ArabicTextTests : GameTest
     {
         var go = new GameObject("Banner");
         go.SetActive(false);
-        go.AddComponent<TextLabel>();
+        go.AddComponent<Text>();
         go.AddComponent<LocalizationUIText>().RuntimeTranslate = true;
         go.SetActive(true);
         go.GetComponent<LocalizationUIText>()!.ChangeTextWithKey(key);
-        return go.GetComponent<TextLabel>()!.text;
+        return go.GetComponent<Text>()!.Value;
     }
 
     // Keys without an entry: the fallback key itself is shaped.
@@ -67,7 +67,7 @@ public sealed class ArabicTextTests : GameTest
     [Fact]
     public void The_boot_scene_text_is_shown_shaped()
     {
-        var shown = Host.Require("LoadingText").GetComponent<TextLabel>()!.text;
+        var shown = Host.Require("LoadingText").GetComponent<Text>()!.Value;
         Assert.StartsWith("...", shown, StringComparison.Ordinal);   // the end of the sentence is drawn leftmost
         foreach (var c in shown)
             Assert.False(c is >= '\u0600' and <= '\u06FF', "unjoined letter U+" + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));

@@ -14,15 +14,15 @@ public sealed class LocalizedTextTests : GameTest
         Host.StepFrames(1);
     }
 
-    private static TextLabel Label(string text, bool runtimeTranslate = false, string? tag = null)
+    private static Text Label(string text, bool runtimeTranslate = false, string? tag = null)
     {
         var go = new GameObject("Label");
         go.SetActive(false);
         if (tag is not null) go.Tag = tag;
-        go.AddComponent<TextLabel>().text = text;
+        go.AddComponent<Text>().Value = text;
         go.AddComponent<LocalizationUIText>().RuntimeTranslate = runtimeTranslate;
         go.SetActive(true);
-        return go.GetComponent<TextLabel>()!;
+        return go.GetComponent<Text>()!;
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public sealed class LocalizedTextTests : GameTest
     public void The_boot_scene_shows_its_text_in_the_system_language(SystemLanguage language, string expected)
     {
         Boot(language);
-        Assert.Equal(expected, Host.Require("LoadingText").GetComponent<TextLabel>()!.text);
+        Assert.Equal(expected, Host.Require("LoadingText").GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public sealed class LocalizedTextTests : GameTest
     {
         Boot(SystemLanguage.Spanish);
         var label = Label("DESTROYED!", runtimeTranslate: true);
-        Assert.Equal("DESTROYED!", label.text);
+        Assert.Equal("DESTROYED!", label.Value);
         label.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Missile Alert!");
-        Assert.Equal("¡Alerta de misil!", label.text);
+        Assert.Equal("¡Alerta de misil!", label.Value);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class LocalizedTextTests : GameTest
         var go = new GameObject("NoText");
         var ui = go.AddComponent<LocalizationUIText>();
         ui.ChangeTextWithKey("DESTROYED!");
-        Assert.Null(go.GetComponent<TextLabel>());
+        Assert.Null(go.GetComponent<Text>());
         Assert.Equal("", ui.key);
     }
 
@@ -78,20 +78,20 @@ public sealed class LocalizedTextTests : GameTest
         var buttons = new GameObject("LanguageButtons").AddComponent<SetLocalizationIds>();
 
         buttons.setId(4);
-        Assert.Equal(("DÉTRUIT !", "Alerte missile !"), (scene.text, banner.text));
+        Assert.Equal(("DÉTRUIT !", "Alerte missile !"), (scene.Value, banner.Value));
         buttons.setId(5);
-        Assert.Equal(("ZERSTÖRT!", "Raketenwarnung!"), (scene.text, banner.text));
+        Assert.Equal(("ZERSTÖRT!", "Raketenwarnung!"), (scene.Value, banner.Value));
         buttons.setId(0);
-        Assert.Equal(("DESTROYED!", "Missile Alert!"), (scene.text, banner.text));
+        Assert.Equal(("DESTROYED!", "Missile Alert!"), (scene.Value, banner.Value));
     }
 
     [Fact]
     public void Without_a_manager_a_text_shows_its_key()
     {
         var label = Label("DESTROYED!");
-        Assert.Equal("DESTROYED!", label.text);
+        Assert.Equal("DESTROYED!", label.Value);
         label.GetComponent<LocalizationUIText>()!.ChangeTextWithKey("Reloading");
-        Assert.Equal("Reloading", label.text);
+        Assert.Equal("Reloading", label.Value);
     }
 
     [Fact]
