@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld
             default:
                 var body = rb!;
                 if (j.MotionType != MotionType.Dynamic) j.MotionType = MotionType.Dynamic;
-                j.AffectedByGravity = body.UseGravity;
+                j.AffectedByGravity = false;   // gravity is applied with the forces
                 j.EnableCcd = body.CollisionDetectionMode == CollisionDetectionMode.Continuous;
                 j.AllowedMotion = Motion(body.Constraints);
                 b.Sweeps = false;

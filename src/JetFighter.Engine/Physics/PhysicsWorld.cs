@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _world = new World
         {
             AllowDeactivation = false,   // sleeping bodies stop reporting contacts
-            Gravity = DefaultGravity,
+            Gravity = JVector.Zero,      // ours, applied with the forces so that it acts from the first step
         };
         _filter = new ContactFilter(this);
         _world.NarrowPhaseFilter = _filter;
@@ -54,11 +54,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Runs before the other systems' physics-step work.</summary>
     public int Order => -100;
 
-    public Vector3 Gravity
-    {
-        get => _world.Gravity;
-        set => _world.Gravity = value;
-    }
+    public Vector3 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>Whether queries report triggers when they do not say.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -124,7 +120,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 {
                     if (b.Fresh || moved) SetPose(b, pos, rot);   // game code moved it: teleport, keep velocity
                     b.Fresh = false;
-                    ApplyPending(rb, b, dt);
+                    ApplyPending(rb, b, rb.UseGravity ? Gravity : Vector3.Zero, dt);
                     b.ReportVelocity = b.Jitter.Velocity;
                 }
                 else MoveDriven(b, pos, rot, moved, dt);
@@ -172,13 +168,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
-    private static void ApplyPending(Rigidbody rb, PhysicsBody b, float dt)
+    private static void ApplyPending(Rigidbody rb, PhysicsBody b, Vector3 gravity, float dt)
     {
         var j = b.Jitter;
         Vector3 v = j.Velocity, w = j.AngularVelocity;
         var v0 = v;
         var w0 = w;
-        v += rb.PendingAcceleration * dt + rb.PendingVelocityChange;
+        v += (rb.PendingAcceleration + gravity) * dt + rb.PendingVelocityChange;
         var angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
         if (angularImpulse != Vector3.Zero)
         {
