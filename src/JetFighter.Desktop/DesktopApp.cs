@@ -1,5 +1,4 @@
 using JetFighter.Engine;
-using Raylib_cs;
 
 namespace JetFighter.Desktop;
 
@@ -36,7 +35,7 @@ public sealed class DesktopApp : IDisposable
             var frames = _options.Frames ?? int.MaxValue;
             while (_frame < frames && !_interrupted)
             {
-                if (_windowed && Raylib.WindowShouldClose()) break;
+                if (_windowed && Rl.WindowShouldClose()) break;
                 Step();
             }
         }
@@ -59,14 +58,14 @@ public sealed class DesktopApp : IDisposable
 
         if (_windowed)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(_options.Width, _options.Height, Title);
-            Raylib.SetWindowMinSize(320, 180);
-            Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
-            Raylib.SetTargetFPS(60);
-            Raylib.InitAudioDevice();
-            _audio = Raylib.IsAudioDeviceReady();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.InitWindow(_options.Width, _options.Height, Title);
+            Rl.SetWindowMinSize(320, 180);
+            Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
+            Rl.SetTargetFPS(60);
+            Rl.InitAudioDevice();
+            _audio = Rl.IsAudioDeviceReady();
             if (!_audio) Log.Info("no sound device: playing silently");
         }
 
@@ -95,10 +94,10 @@ public sealed class DesktopApp : IDisposable
         float dt = FrameTime;
         if (_windowed)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-            var real = Raylib.GetFrameTime();
+            if (Rl.IsKeyPressed(KeyboardKey.F11) ||
+                (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+                Rl.ToggleBorderlessWindowed();
+            var real = Rl.GetFrameTime();
             if (real > 0) dt = real;
             TrackPause();
         }
@@ -109,8 +108,8 @@ public sealed class DesktopApp : IDisposable
     /// that never had focus (a virtual screen) does not count as a loss.</summary>
     private void TrackPause()
     {
-        bool focused = Raylib.IsWindowFocused();
-        bool minimised = Raylib.IsWindowMinimized();
+        bool focused = Rl.IsWindowFocused();
+        bool minimised = Rl.IsWindowMinimized();
         if (focused) _hadFocus = true;
         var paused = minimised || (_hadFocus && !focused);
         if (paused == _lastPaused) return;
@@ -122,7 +121,7 @@ public sealed class DesktopApp : IDisposable
 
     private void DrawFrame()
     {
-        Raylib.BeginDrawing();
+        Rl.BeginDrawing();
         _renderer!.Draw();
         var shot = _options.Screenshot;
         if (shot is not null)
@@ -132,7 +131,7 @@ public sealed class DesktopApp : IDisposable
                 Screenshots.Save(Options.SeriesPath(shot, _frame));
             if (last) Screenshots.Save(shot);
         }
-        Raylib.EndDrawing();
+        Rl.EndDrawing();
     }
 
     public void Dispose()
@@ -143,8 +142,8 @@ public sealed class DesktopApp : IDisposable
         _renderer?.Dispose();
         if (_windowed)
         {
-            if (_audio) Raylib.CloseAudioDevice();
-            Raylib.CloseWindow();
+            if (_audio) Rl.CloseAudioDevice();
+            Rl.CloseWindow();
         }
         if (_runtime is not null) Runtime.ClearCurrent(_runtime);
     }

@@ -1,20 +1,34 @@
+using JetFighter.Desktop.Drawing;
 using JetFighter.Engine;
-using Raylib_cs;
 
 namespace JetFighter.Desktop;
 
-/// <summary>Draws one frame of the rendering and UI models.</summary>
+/// <summary>Draws one frame: the cameras' views of the world, then the UI over them.</summary>
 public sealed class FrameRenderer : IDisposable
 {
     private readonly Runtime _runtime;
 
-    public FrameRenderer(Runtime runtime) => _runtime = runtime;
+    public FrameRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        Gpu = new GpuCache();
+        Scene = new SceneDrawer(Gpu);
+    }
+
+    public GpuCache Gpu { get; }
+    public SceneDrawer Scene { get; }
 
     public void Draw()
     {
-        Raylib.ClearBackground(new Color(40, 60, 90, 255));
-        Raylib.DrawText(_runtime.Scenes.ActiveScene.Name, 20, 20, 20, Color.RayWhite);
+        Display.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        var world = _runtime.GetSystem<RenderWorld>();
+        if (world is not null) Scene.Draw(world, Rl.GetRenderWidth(), Rl.GetRenderHeight());
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        Scene.Dispose();
+        Gpu.Dispose();
+    }
 }

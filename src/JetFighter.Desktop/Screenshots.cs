@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace JetFighter.Desktop;
 
@@ -13,26 +12,26 @@ public static class Screenshots
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Rlgl.DrawRenderBatchActive();   // what is still batched is not on the screen yet
-        var image = Raylib.LoadImageFromScreen();
+        var image = Rl.LoadImageFromScreen();
         try
         {
-            var ok = (bool)Raylib.ExportImage(image, full);
+            var ok = (bool)Rl.ExportImage(image, full);
             if (!ok) Engine.Log.Error($"screenshot not written: {full}");
             return ok;
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { Rl.UnloadImage(image); }
     }
 
     /// <summary>Distinct colours of a PNG (reads the file only; no window needed). −1 when it cannot be read.</summary>
     public static unsafe int DistinctColours(string path)
     {
         if (!File.Exists(path)) return -1;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = Raylib.LoadImage(path);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Rl.LoadImage(path);
         if (image.Data == null) return -1;
         try
         {
-            var colours = Raylib.LoadImageColors(image);
+            var colours = Rl.LoadImageColors(image);
             var seen = new HashSet<int>();
             var n = image.Width * image.Height;
             for (int i = 0; i < n; i++)
@@ -40,9 +39,9 @@ public static class Screenshots
                 var c = colours[i];
                 seen.Add(c.R << 16 | c.G << 8 | c.B);
             }
-            Raylib.UnloadImageColors(colours);
+            Rl.UnloadImageColors(colours);
             return seen.Count;
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { Rl.UnloadImage(image); }
     }
 }
