@@ -257,12 +257,12 @@ public static class Meshes
     /// <summary>A square of sea 1000 m across, gently faceted so the light catches the swell.</summary>
     public static Mesh SeaTile() => Cached("SeaTile", b =>
     {
-        const int n = 16;
+        const int n = 20;
         const float size = 1000;
         var h = new float[n + 1, n + 1];
         for (int i = 0; i <= n; i++)
             for (int j = 0; j <= n; j++)
-                h[i, j] = (i == 0 || j == 0 || i == n || j == n) ? 0 : (Noise.Hash(i, j, 7) - 0.5f) * 3f;
+                h[i, j] = (i == 0 || j == 0 || i == n || j == n) ? 0 : (Noise.Hash(i, j, 7) - 0.5f) * 1.6f;
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
             {

@@ -26,7 +26,7 @@ public static class Palette
     public static readonly Color32 Yellow = Rgb(0xE8B824);
     public static readonly Color32 Black = Rgb(0x1C1C1E);
     public static readonly Color32 SeaDeep = Rgb(0x1F5A82);
-    public static readonly Color32 SeaLight = Rgb(0x2A6E98);
+    public static readonly Color32 SeaLight = Rgb(0x22628C);
     public static readonly Color32 Sand = Rgb(0xD8C48A);
     public static readonly Color32 Grass = Rgb(0x5E8C3A);
     public static readonly Color32 Forest = Rgb(0x3C6A2E);

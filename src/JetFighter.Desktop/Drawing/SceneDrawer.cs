@@ -152,6 +152,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        _billboards.SetFog(FogModeCode, FogStart, FogEnd, FogDensity, FogColor);
         _billboards.Draw(world, cam, rlCam, camPos, in cull, _seen);
         DrawCalls += _billboards.DrawCalls;
 
