@@ -12,6 +12,7 @@ public sealed class DesktopApp : IDisposable
     private readonly bool _windowed;
     private Runtime? _runtime;
     private FrameRenderer? _renderer;
+    private RaylibAudio? _sound;
     private volatile bool _interrupted;
     private bool _audio;
     private bool _disposed;
@@ -68,6 +69,7 @@ public sealed class DesktopApp : IDisposable
             _audio = Rl.IsAudioDeviceReady();
             if (!_audio) Log.Info("no sound device: playing silently");
         }
+        _sound = new RaylibAudio(_audio);
 
         var prefs = new PrefsStore();
         _runtime = new Runtime(prefs);
@@ -102,6 +104,7 @@ public sealed class DesktopApp : IDisposable
             TrackPause();
         }
         Runtime.Frame(dt);
+        _sound?.Update(Runtime);
     }
 
     /// <summary>Losing focus or minimising pauses the application; getting it back resumes. A window
@@ -140,6 +143,7 @@ public sealed class DesktopApp : IDisposable
         _disposed = true;
         if (_runtime is not null && !_runtime.IsQuitting) _runtime.Quit();
         _renderer?.Dispose();
+        _sound?.Dispose();
         if (_windowed)
         {
             if (_audio) Rl.CloseAudioDevice();

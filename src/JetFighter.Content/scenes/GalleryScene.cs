@@ -52,7 +52,11 @@ public static class GalleryScene
         for (int v = 0; v < Meshes.FighterVariants; v++)
         {
             var jet = Place(s, "FighterJet" + v, Meshes.FighterJet(v), lit, new Vector3(-30 + v * 20, 34 - v * 1.5f, 8 + v * 6), new Vector3(-8, 35 - v * 22, -10 + v * 6));
-            if (v == 0) Exhaust(s, jet);
+            if (v == 0)
+            {
+                Exhaust(s, jet);
+                jet.Add<AudioSource>(a => { a.Clip = Sounds.EngineLoop(); a.Loop = true; a.Volume = 0.4f; });
+            }
         }
 
         var heli = Place(s, "Helicopter", Meshes.Helicopter(), lit, new Vector3(52, 22, 40), new Vector3(0, -120, 0));
