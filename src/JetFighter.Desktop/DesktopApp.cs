@@ -71,8 +71,13 @@ public sealed class DesktopApp : IDisposable
         }
         _sound = new RaylibAudio(_audio);
 
-        var prefs = new PrefsStore();
-        _runtime = new Runtime(prefs);
+        var prefs = new PrefsStore(_options.SettingsPath);
+        if (prefs.LoadResult != PrefsLoadResult.Loaded) Log.Info($"stored settings: {prefs.LoadResult} ({prefs.FilePath})");
+        var device = new DeviceInfo();
+        DeviceInfo.ApplyCommandLine(device, _options.Args);
+        if (_windowed) device.GraphicsDeviceName = "Raylib " + Rlgl.GetVersion();
+        var input = new InputState(_windowed ? new RaylibInput(device) : null);
+        _runtime = new Runtime(prefs, input, device);
         _runtime.MakeCurrent();
         if (_windowed)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using JetFighter.Engine;
 
 namespace JetFighter.Desktop;
 
@@ -17,6 +18,7 @@ public sealed class Options
     public bool Help;
     public string? CheckImage;
     public int Width = 1280, Height = 720;
+    public string[] Args = [];
 
     /// <summary>The level number the command line chose; the game reads it when it picks its mission.</summary>
     public static int? LaunchLevel { get; internal set; }
@@ -41,7 +43,7 @@ public sealed class Options
     /// <summary>Parses the arguments; on a mistake returns null and writes why into <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
     {
-        var o = new Options();
+        var o = new Options { Args = args };
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -108,6 +110,9 @@ public sealed class Options
 
     private static bool TryInt(string? s, int min, out int value) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    /// <summary>The stored-settings file: settings.json in the data folder, else the user's default.</summary>
+    public string SettingsPath => DataDir is null ? PrefsStore.DefaultPath() : Path.Combine(DataDir, "settings.json");
 
     /// <summary>File name of the screenshot of a frame in a series: "shot.png" → "shot-0120.png".</summary>
     public static string SeriesPath(string path, int frame)
