@@ -13,10 +13,12 @@ public sealed class FrameRenderer : IDisposable
         _runtime = runtime;
         Gpu = new GpuCache();
         Scene = new SceneDrawer(Gpu);
+        Ui = new UiDrawer(Gpu);
     }
 
     public GpuCache Gpu { get; }
     public SceneDrawer Scene { get; }
+    public UiDrawer Ui { get; }
 
     public void Draw()
     {
@@ -24,10 +26,13 @@ public sealed class FrameRenderer : IDisposable
         Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         var world = _runtime.GetSystem<RenderWorld>();
         if (world is not null) Scene.Draw(world, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        var ui = _runtime.GetSystem<UiSystem>();
+        if (ui is not null) Ui.Draw(ui, Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     public void Dispose()
     {
+        Ui.Dispose();
         Scene.Dispose();
         Gpu.Dispose();
     }

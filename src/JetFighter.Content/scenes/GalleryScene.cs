@@ -9,8 +9,8 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
-    /// <summary>Latin, Cyrillic and Arabic on one line (the Arabic is shaped before it is shown).</summary>
-    public const string Caption = "Jet Fighter · Истребитель · مقاتلة نفاثة";
+    /// <summary>Latin, Cyrillic and Arabic on one line; the Arabic is shaped into its joined forms.</summary>
+    public static string Caption => "Jet Fighter · Истребитель · " + ArabicShaper.Shape("مقاتلة نفاثة");
 
     public static void Build(SceneBuilder s)
     {
@@ -97,7 +97,28 @@ public static class GalleryScene
             l.SetPositions([new Vector3(500, 420, 1500), new Vector3(100, 400, 1700), new Vector3(-300, 385, 1900), new Vector3(-700, 375, 2100)]);
         });
 
-        s.Add("Caption").Add<GalleryCaption>(c => c.Text = Caption);
+        var canvas = s.Add("Canvas");
+        canvas.Add<Canvas>();
+        canvas.Add<CanvasScaler>(c => { c.UiScaleMode = ScaleMode.ScaleWithScreenSize; c.ReferenceResolution = new Vector2(1280, 720); c.MatchWidthOrHeight = 0.5f; });
+        var band = s.Add("CaptionBand", canvas);
+        band.Add<Image>(i => i.Color = new Color(0.05f, 0.08f, 0.14f, 0.55f));
+        var br = band.GetComponent<RectTransform>()!;
+        br.AnchorMin = new Vector2(0, 0); br.AnchorMax = new Vector2(1, 0); br.Pivot = new Vector2(0.5f, 0);
+        br.SizeDelta = new Vector2(0, 64); br.AnchoredPosition = new Vector2(0, 24);
+        var caption = s.Add("Caption", band);
+        caption.Add<Text>(t => { t.Value = Caption; t.FontSize = 34; t.Alignment = TextAnchor.MiddleCenter; t.Color = Color.White; });
+        var cr = caption.GetComponent<RectTransform>()!;
+        cr.AnchorMin = Vector2.Zero; cr.AnchorMax = Vector2.One; cr.SizeDelta = Vector2.Zero; cr.AnchoredPosition = Vector2.Zero;
+
+        // A fuel gauge in the corner, to show radial and horizontal fills.
+        var gauge = s.Add("Gauge", canvas);
+        gauge.Add<Image>(i => { i.Sprite = Textures.IconSprite(Textures.Icon.Circle); i.Color = new Color(1, 0.75f, 0.2f, 0.9f); i.Type = ImageType.Filled; i.FillMethod = FillMethod.Radial360; i.FillAmount = 0.7f; });
+        var gr = gauge.GetComponent<RectTransform>()!;
+        gr.AnchorMin = gr.AnchorMax = new Vector2(1, 1); gr.Pivot = new Vector2(1, 1); gr.SizeDelta = new Vector2(96, 96); gr.AnchoredPosition = new Vector2(-24, -24);
+        var bar = s.Add("Bar", canvas);
+        bar.Add<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0.3f, 0.85f, 0.4f, 0.9f); i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0.6f; });
+        var barr = bar.GetComponent<RectTransform>()!;
+        barr.AnchorMin = barr.AnchorMax = new Vector2(0, 1); barr.Pivot = new Vector2(0, 1); barr.SizeDelta = new Vector2(260, 40); barr.AnchoredPosition = new Vector2(24, -24);
     }
 
     private static GameObject Place(SceneBuilder s, string name, Mesh mesh, Material material, Vector3 position, Vector3 euler,
