@@ -27,6 +27,12 @@ public sealed class DesktopApp : IDisposable
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("not started");
 
+    /// <summary>The drawing of the running window (null headless).</summary>
+    public FrameRenderer? Renderer => _renderer;
+
+    /// <summary>Frames per second the window holds; 0 runs unthrottled (the draw benchmark).</summary>
+    public int TargetFps { get; init; } = 60;
+
     public int Run()
     {
         Start();
@@ -64,7 +70,7 @@ public sealed class DesktopApp : IDisposable
             Rl.InitWindow(_options.Width, _options.Height, Title);
             Rl.SetWindowMinSize(320, 180);
             Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
-            Rl.SetTargetFPS(60);
+            Rl.SetTargetFPS(TargetFps);
             Rl.InitAudioDevice();
             _audio = Rl.IsAudioDeviceReady();
             if (!_audio) Log.Info("no sound device: playing silently");
