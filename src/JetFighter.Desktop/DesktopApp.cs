@@ -81,10 +81,14 @@ public sealed class DesktopApp : IDisposable
         if (prefs.LoadResult != PrefsLoadResult.Loaded) Log.Info($"stored settings: {prefs.LoadResult} ({prefs.FilePath})");
         var device = new DeviceInfo();
         DeviceInfo.ApplyCommandLine(device, _options.Args);
+        JetFighter.Game.Frontend.SystemLocale.ApplyTo(device, _options.Args);
         if (_windowed) device.GraphicsDeviceName = "Raylib " + Rlgl.GetVersion();
         var input = new InputState(_windowed ? new RaylibInput(device) : null);
         _runtime = new Runtime(prefs, input, device);
         _runtime.MakeCurrent();
+        EngineUi.Install(_runtime);
+        OutboundLinks.Launcher = new SystemBrowserLauncher();
+        if (_options.Level is { } level) JetFighter.Game.Frontend.NewMissionSelection.currentLoadedLevelNum = level;
         if (_windowed)
         {
             _renderer = new FrameRenderer(_runtime);

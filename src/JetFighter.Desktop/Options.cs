@@ -31,6 +31,7 @@ public sealed class Options
           --platform tv|phone|desktop
                                  device identity the game sees (desktop by default)
           --tv on|off            television mode
+          --lang LOCALE          language of the texts (ar_EG, ru, Japanese …; LC_ALL / LANG by default)
           --data-dir DIR         folder of the stored settings
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as PNG
@@ -79,6 +80,9 @@ public sealed class Options
                     if (tv is not ("on" or "off")) { error = "--tv is on or off"; return null; }
                     o.Tv = tv == "on";
                     break;
+                case "--lang":
+                    if (string.IsNullOrEmpty(Next())) { error = "--lang needs a locale or a language name"; return null; }
+                    break;   // read by the game's locale setting from the whole argument list
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -121,9 +121,6 @@ public sealed unsafe class UiDrawer : IDisposable
             case Sprite s:
                 uv = s.UvRect;
                 return _gpu.GetTexture(s.Texture).Id;
-            case UiSprite us:
-                uv = us.UvRect;
-                return TextureId(us.Texture, out _);
             case Texture t:
                 return _gpu.GetTexture(t).Id;
             default:
