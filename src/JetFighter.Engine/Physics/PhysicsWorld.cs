@@ -374,7 +374,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var p = r.Points[k];
             // The recorded normal points from A toward B: toward the receiver when it is B.
             var n = toA ? -p.Normal : p.Normal;
-            collision.ContactList.Add(new ContactPoint((p.PointA + p.PointB) * 0.5f, n, -p.Penetration));
+            // A predicted contact (not touching yet) will close on the slower side's surface.
+            var point = p.Penetration >= 0 ? (p.PointA + p.PointB) * 0.5f
+                : r.VelocityA.LengthSquared() <= r.VelocityB.LengthSquared() ? p.PointA : p.PointB;
+            collision.ContactList.Add(new ContactPoint(point, n, -p.Penetration));
         }
         var go = receiver.GameObject;
         SendCollisionTo(go, collision, phase);
