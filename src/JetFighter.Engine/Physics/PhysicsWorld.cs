@@ -194,10 +194,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         var list = b.Colliders;
         var bodyTransform = b.Transform;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
             var c = list[i];
             if (ReferenceEquals(c.Transform, bodyTransform)) continue;
+            if (!c.Transform.IsChildOf(bodyTransform))
+            {
+                // Re-parented away from its rigid body: it goes with its new hierarchy.
+                RemoveShapes(c);
+                list.RemoveAt(i);
+                c.Body = null;
+                Home(c);
+                ApplyMass(b);
+                continue;
+            }
             Offset(c, b, out var p, out var r);
             if (p == c.AppliedOffsetPosition && r == c.AppliedOffsetRotation) continue;
             PlaceShapes(c, p, r);
