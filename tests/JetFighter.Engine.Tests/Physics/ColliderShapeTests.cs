@@ -1,13 +1,12 @@
 using System.Numerics;
 using JetFighter.Engine;
-using P = JetFighter.Engine.Physics;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 public sealed class ColliderShapeTests : PhysicsTest
 {
     private static float? HeightAt(float x, float z)
-        => P.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out var hit) ? hit.Point.Y : null;
+        => Physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out var hit) ? hit.Point.Y : null;
 
     [Theory]
     [InlineData(CapsuleDirection.X, 1.2f, 0f, 0.5f)]     // on the straight part

@@ -1,7 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 public sealed class RigidbodyTests : PhysicsTest
 {
@@ -24,7 +24,7 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(new Vector3(0, -9.81f, 0), rb.Velocity, 1e-2f);
         Assert.True(rb.Transform.Position.Y < 96f, "the transform follows the body");
 
-        JetFighter.Engine.Physics.Gravity = Vector3.Zero;
+        Physics.Gravity = Vector3.Zero;
         var v = rb.Velocity;
         Steps(10);
         AssertNear(v, rb.Velocity);
