@@ -197,7 +197,7 @@ public sealed class MeshCollider : Collider
     /// <summary>Vertices in the collider's local space.</summary>
     public Vector3[] Vertices => _vertices;
 
-    /// <summary>Three vertex indices per triangle.</summary>
+    /// <summary>Three vertex indices per triangle, clockwise seen from the side that collides (the faces are one-sided for rays).</summary>
     public int[] Triangles => _triangles;
 
     /// <summary>Sets the mesh (copied references; call again after changing the arrays).</summary>

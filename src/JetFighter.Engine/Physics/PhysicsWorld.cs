@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _world = new World
         {
             AllowDeactivation = false,   // sleeping bodies stop reporting contacts
-            Gravity = DefaultGravity,
+            Gravity = JVector.Zero,      // ours, applied with the forces so that it acts from the first step
         };
         _filter = new ContactFilter(this);
         _world.NarrowPhaseFilter = _filter;
@@ -54,11 +54,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Runs before the other systems' physics-step work.</summary>
     public int Order => -100;
 
-    public Vector3 Gravity
-    {
-        get => _world.Gravity;
-        set => _world.Gravity = value;
-    }
+    public Vector3 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>Whether queries report triggers when they do not say.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -124,7 +120,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 {
                     if (b.Fresh || moved) SetPose(b, pos, rot);   // game code moved it: teleport, keep velocity
                     b.Fresh = false;
-                    ApplyPending(rb, b, dt);
+                    ApplyPending(rb, b, rb.UseGravity ? Gravity : Vector3.Zero, dt);
                     b.ReportVelocity = b.Jitter.Velocity;
                 }
                 else MoveDriven(b, pos, rot, moved, dt);
@@ -172,13 +168,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
-    private static void ApplyPending(Rigidbody rb, PhysicsBody b, float dt)
+    private static void ApplyPending(Rigidbody rb, PhysicsBody b, Vector3 gravity, float dt)
     {
         var j = b.Jitter;
         Vector3 v = j.Velocity, w = j.AngularVelocity;
         var v0 = v;
         var w0 = w;
-        v += rb.PendingAcceleration * dt + rb.PendingVelocityChange;
+        v += (rb.PendingAcceleration + gravity) * dt + rb.PendingVelocityChange;
         var angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
         if (angularImpulse != Vector3.Zero)
         {
@@ -198,10 +194,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         var list = b.Colliders;
         var bodyTransform = b.Transform;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
             var c = list[i];
             if (ReferenceEquals(c.Transform, bodyTransform)) continue;
+            if (!c.Transform.IsChildOf(bodyTransform))
+            {
+                // Re-parented away from its rigid body: it goes with its new hierarchy.
+                RemoveShapes(c);
+                list.RemoveAt(i);
+                c.Body = null;
+                Home(c);
+                ApplyMass(b);
+                continue;
+            }
             Offset(c, b, out var p, out var r);
             if (p == c.AppliedOffsetPosition && r == c.AppliedOffsetRotation) continue;
             PlaceShapes(c, p, r);
@@ -378,7 +384,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var p = r.Points[k];
             // The recorded normal points from A toward B: toward the receiver when it is B.
             var n = toA ? -p.Normal : p.Normal;
-            collision.ContactList.Add(new ContactPoint((p.PointA + p.PointB) * 0.5f, n, -p.Penetration));
+            // A predicted contact (not touching yet) will close on the slower side's surface.
+            var point = p.Penetration >= 0 ? (p.PointA + p.PointB) * 0.5f
+                : r.VelocityA.LengthSquared() <= r.VelocityB.LengthSquared() ? p.PointA : p.PointB;
+            collision.ContactList.Add(new ContactPoint(point, n, -p.Penetration));
         }
         var go = receiver.GameObject;
         SendCollisionTo(go, collision, phase);
