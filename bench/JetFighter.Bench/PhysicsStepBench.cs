@@ -18,9 +18,9 @@ public class PhysicsStepBench
     private sealed class Listener : GameBehaviour
     {
         public int Events;
-        protected internal override void OnTriggerEnter(Collider other) => Events++;
-        protected internal override void OnTriggerExit(Collider other) => Events++;
-        protected internal override void OnCollisionEnter(Collision collision) => Events++;
+        protected override void OnTriggerEnter(Collider other) => Events++;
+        protected override void OnTriggerExit(Collider other) => Events++;
+        protected override void OnCollisionEnter(Collision collision) => Events++;
     }
 
     private static GameObject Box(string name, Vector3 at, Vector3 size, bool trigger = false)

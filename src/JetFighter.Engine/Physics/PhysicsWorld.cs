@@ -69,7 +69,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.PhysicsStep(float dt) => Step(dt);
 
-    internal void Step(float dt)
+    /// <summary>One step outside the frame loop (benchmarks and tools); the frame loop steps through the system interface.</summary>
+    public void Step(float dt)
     {
         if (_disposed || dt <= 0) return;
         _stepIndex++;
