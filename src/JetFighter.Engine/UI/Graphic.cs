@@ -53,7 +53,7 @@ public sealed class Image : Graphic
     private float _fillAmount = 1f;
 
     /// <summary>The rendering model's sprite shown; null draws a plain rectangle.</summary>
-    public object? Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
@@ -74,7 +74,7 @@ public sealed class Image : Graphic
 public sealed class RawImage : Graphic
 {
     /// <summary>The rendering model's texture (a render texture for camera pictures).</summary>
-    public object? Texture { get; set; }
+    public Texture? Texture { get; set; }
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 }
 
