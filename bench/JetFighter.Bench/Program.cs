@@ -1,3 +1,6 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "draw" needs a window (run it under xvfb-run); everything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "draw") return JetFighter.Bench.DrawBench.Run(args[1..]);
+BenchmarkSwitcher.FromAssembly(typeof(JetFighter.Bench.DrawBench).Assembly).Run(args);
+return 0;

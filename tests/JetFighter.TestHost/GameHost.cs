@@ -23,6 +23,7 @@ public sealed class GameHost : IDisposable
         Prefs = new PrefsStore();
         Engine = new Runtime(Prefs);
         Engine.MakeCurrent();
+        EngineUi.Install(Engine);
     }
 
     /// <summary>Registers content and captures the process-start statics, once per process.</summary>

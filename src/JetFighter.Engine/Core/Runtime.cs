@@ -27,7 +27,8 @@ public sealed class Runtime
     private readonly List<Component> _update = new(256), _fixed = new(64), _late = new(64);
     private readonly List<Component> _pendingStart = new(64);
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = new(32);
-    private readonly List<IEngineSystem> _systems = new();
+    // Copied on write: a system may be added while the frame walks the list (physics made by a query).
+    private IEngineSystem[] _systems = [];
     private List<GameObject>? _batch;
     private int _templateDepth;
     private int _nextObjectIndex, _nextComponentIndex;
@@ -73,8 +74,9 @@ public sealed class Runtime
 
     public void AddSystem(IEngineSystem system)
     {
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var list = new List<IEngineSystem>(_systems) { system };
+        list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systems = list.ToArray();
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem

@@ -36,6 +36,7 @@ public static class KeyNames
         d["right"] = KeyCode.RightArrow;
         d["escape"] = KeyCode.Escape;
         d["return"] = KeyCode.Return;
+        d["enter"] = KeyCode.Return;   // the keypad enter reaches the engine as return
         d["space"] = KeyCode.Space;
         d["backspace"] = KeyCode.Backspace;
         d["tab"] = KeyCode.Tab;

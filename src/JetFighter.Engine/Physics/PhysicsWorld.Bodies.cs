@@ -220,7 +220,7 @@ public sealed partial class PhysicsWorld
                 if (j.MotionType != MotionType.Dynamic) j.MotionType = MotionType.Dynamic;
                 j.AffectedByGravity = false;
                 j.EnableCcd = false;
-                j.AllowedMotion = MotionAxes.All;
+                if (j.AllowedMotion != MotionAxes.All) j.AllowedMotion = MotionAxes.All;
                 j.Velocity = JVector.Zero;
                 j.AngularVelocity = JVector.Zero;
                 b.Sweeps = rb is not null && rb.CollisionDetectionMode == CollisionDetectionMode.Continuous;
@@ -231,7 +231,8 @@ public sealed partial class PhysicsWorld
                 if (j.MotionType != MotionType.Dynamic) j.MotionType = MotionType.Dynamic;
                 j.AffectedByGravity = false;   // gravity is applied with the forces
                 j.EnableCcd = body.CollisionDetectionMode == CollisionDetectionMode.Continuous;
-                j.AllowedMotion = Motion(body.Constraints);
+                var motion = Motion(body.Constraints);
+                if (j.AllowedMotion != motion) j.AllowedMotion = motion;
                 b.Sweeps = false;
                 if (was != BodyMode.Simulated)
                 {

@@ -195,8 +195,9 @@ public sealed partial class PhysicsWorld
         var c = _sweeper!;
         var other = ShapeOwner.Of(r.Entity);
         if (other is null || !PairAllowed(c, other)) return false;
-        if (c.IsTrigger || other.IsTrigger) Record(_triggers, c, other, r.PointA, r.PointB, r.Normal, 0f);
-        else Record(_contacts, c, other, r.PointA, r.PointB, r.Normal, 0f);
+        // The caster's point is reported where the sweep began: use the point met on the other collider.
+        if (c.IsTrigger || other.IsTrigger) Record(_triggers, c, other, r.PointB, r.PointB, r.Normal, 0f);
+        else Record(_contacts, c, other, r.PointB, r.PointB, r.Normal, 0f);
         return false;   // keep going: everything along the path counts
     }
 }

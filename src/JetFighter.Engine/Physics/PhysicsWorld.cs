@@ -69,7 +69,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.PhysicsStep(float dt) => Step(dt);
 
-    internal void Step(float dt)
+    /// <summary>One step outside the frame loop (benchmarks and tools); the frame loop steps through the system interface.</summary>
+    public void Step(float dt)
     {
         if (_disposed || dt <= 0) return;
         _stepIndex++;
@@ -194,10 +195,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         var list = b.Colliders;
         var bodyTransform = b.Transform;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
             var c = list[i];
             if (ReferenceEquals(c.Transform, bodyTransform)) continue;
+            if (!c.Transform.IsChildOf(bodyTransform))
+            {
+                // Re-parented away from its rigid body: it goes with its new hierarchy.
+                RemoveShapes(c);
+                list.RemoveAt(i);
+                c.Body = null;
+                Home(c);
+                ApplyMass(b);
+                continue;
+            }
             Offset(c, b, out var p, out var r);
             if (p == c.AppliedOffsetPosition && r == c.AppliedOffsetRotation) continue;
             PlaceShapes(c, p, r);
@@ -374,7 +385,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var p = r.Points[k];
             // The recorded normal points from A toward B: toward the receiver when it is B.
             var n = toA ? -p.Normal : p.Normal;
-            collision.ContactList.Add(new ContactPoint((p.PointA + p.PointB) * 0.5f, n, -p.Penetration));
+            // A predicted contact (not touching yet) will close on the slower side's surface.
+            var point = p.Penetration >= 0 ? (p.PointA + p.PointB) * 0.5f
+                : r.VelocityA.LengthSquared() <= r.VelocityB.LengthSquared() ? p.PointA : p.PointB;
+            collision.ContactList.Add(new ContactPoint(point, n, -p.Penetration));
         }
         var go = receiver.GameObject;
         SendCollisionTo(go, collision, phase);

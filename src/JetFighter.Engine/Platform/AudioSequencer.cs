@@ -21,7 +21,7 @@ public sealed class AudioSequencer : Behaviour
     public string? PlayOnEnable = "";
 
     [NonSerialized] private AudioSequence? _playing;
-    [NonSerialized] private float _elapsed;
+    [NonSerialized] private double _elapsed;   // double: frame steps must add up to the duration
 
     public AudioSequence? GetSequence(string name)
     {

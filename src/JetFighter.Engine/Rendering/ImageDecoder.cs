@@ -30,6 +30,57 @@ internal static class ImageDecoder
     private static bool IsPng(byte[] d)
         => d[0] == 0x89 && d[1] == 0x50 && d[2] == 0x4E && d[3] == 0x47 && d[4] == 0x0D && d[5] == 0x0A && d[6] == 0x1A && d[7] == 0x0A;
 
+    internal static byte[] EncodePng(int width, int height, Color32[] bottomFirst)
+    {
+        var raw = new MemoryStream(height * (width * 4 + 1));
+        for (int y = height - 1; y >= 0; y--)
+        {
+            raw.WriteByte(0);
+            for (int x = 0; x < width; x++)
+            {
+                var c = bottomFirst[y * width + x];
+                raw.WriteByte(c.R); raw.WriteByte(c.G); raw.WriteByte(c.B); raw.WriteByte(c.A);
+            }
+        }
+        var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(zs);
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 8;
+        ihdr[9] = 6;
+        WriteChunk(png, "IHDR", ihdr);
+        WriteChunk(png, "IDAT", z.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void WriteChunk(Stream s, string type, byte[] body)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
+        s.Write(word);
+        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
+        s.Write(typeBytes);
+        s.Write(body);
+        uint crc = Crc32(0xFFFFFFFFu, typeBytes);
+        crc = ~Crc32(crc, body);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        s.Write(word);
+    }
+
+    private static uint Crc32(uint crc, byte[] data)
+    {
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return crc;
+    }
+
     internal static void FlipRows(Color32[] top, int width, int height, Color32[] bottomFirst)
     {
         for (int y = 0; y < height; y++)

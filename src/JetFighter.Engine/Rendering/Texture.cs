@@ -136,6 +136,9 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>The pixels as PNG bytes (RGBA, 8 bits a channel): how code-made pictures become encoded image resources.</summary>
+    public byte[] EncodeToPng() => ImageDecoder.EncodePng(_width, _height, _pixels);
+
     private static int ClampIndex(int v, int n)
     {
         if ((uint)v < (uint)n) return v;

@@ -10,7 +10,7 @@ public abstract class Tweener
 {
     private static int _nextId;
 
-    internal float Elapsed;
+    internal double Elapsed;   // double: sixty frame steps must add up to one second
     internal bool Started;
     internal int LoopsDone;
 
@@ -92,7 +92,7 @@ public abstract class Tweener
         Elapsed += dt;
         if (Elapsed < Delay) return true;
         if (!Started) { Started = true; Begin(); }
-        var run = Elapsed - Delay;
+        var run = (float)(Elapsed - Delay);
         while (true)
         {
             var t = Duration > 0 ? run / Duration : 1f;

@@ -24,7 +24,7 @@ public sealed class Canvas : UiBehaviour
     public bool OverrideSorting { get; set; }
 
     /// <summary>The camera that draws a camera canvas; settable and clearable at run time.</summary>
-    public Component? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance of a camera canvas in front of its camera, for the drawing backend.</summary>
     public float PlaneDistance { get; set; } = 100f;

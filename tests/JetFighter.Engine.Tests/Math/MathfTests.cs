@@ -1,4 +1,4 @@
-namespace JetFighter.Engine.Tests.Math;
+namespace JetFighter.Engine.Tests.Maths;
 
 public sealed class MathfTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace JetFighter.Engine.Tests.Math;
+namespace JetFighter.Engine.Tests.Maths;
 
 public sealed class RotationHelperTests
 {

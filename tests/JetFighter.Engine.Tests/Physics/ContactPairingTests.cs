@@ -1,7 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 public sealed class ContactPairingTests : PhysicsTest
 {
@@ -105,12 +105,12 @@ public sealed class ContactPairingTests : PhysicsTest
             case "disabled-collider":
                 a = Ball("A", new Vector3(0, 1, 0));
                 b = Ground();
-                if (pairing == "ignored-pair") JetFighter.Engine.Physics.IgnoreCollision(a.GetComponent<Collider>()!, b.GetComponent<Collider>()!);
+                if (pairing == "ignored-pair") Physics.IgnoreCollision(a.GetComponent<Collider>()!, b.GetComponent<Collider>()!);
                 if (pairing == "ignored-layers")
                 {
                     a.Layer = 8;
                     b.Layer = 9;
-                    JetFighter.Engine.Physics.IgnoreLayerCollision(9, 8);
+                    Physics.IgnoreLayerCollision(9, 8);
                 }
                 if (pairing == "disabled-collider") b.GetComponent<Collider>()!.Enabled = false;
                 return (a, b, () =>

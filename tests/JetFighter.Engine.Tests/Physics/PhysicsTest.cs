@@ -2,7 +2,7 @@ using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.TestHost;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 /// <summary>Tiny worlds: one physics step per frame at the default 0.02 s step.</summary>
 public abstract class PhysicsTest : EngineTest

@@ -1,8 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
-using P = JetFighter.Engine.Physics;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 public sealed class QueryTests : PhysicsTest
 {
@@ -17,15 +16,15 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(float.PositiveInfinity, P.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Cloud", 9f)]
-    [InlineData(float.PositiveInfinity, P.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, "Enemy", 19f)]
+    [InlineData(float.PositiveInfinity, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Cloud", 9f)]
+    [InlineData(float.PositiveInfinity, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, "Enemy", 19f)]
     [InlineData(float.PositiveInfinity, ~(1 << Enemy), QueryTriggerInteraction.Ignore, "Wall", 39f)]
     [InlineData(float.PositiveInfinity, 1 << 3, QueryTriggerInteraction.Collide, null, 0f)]   // a layer nothing is on
-    [InlineData(15f, P.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, null, 0f)]   // the enemy lies beyond 15
+    [InlineData(15f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, null, 0f)]   // the enemy lies beyond 15
     public void A_ray_reports_the_first_accepted_hit(float maxDistance, int mask, QueryTriggerInteraction triggers, string? expected, float distance)
     {
         Lane();
-        var found = P.Raycast(new Vector3(0, 0, 0), new Vector3(0, 0, 2), out var hit, maxDistance, mask, triggers);
+        var found = Physics.Raycast(new Vector3(0, 0, 0), new Vector3(0, 0, 2), out var hit, maxDistance, mask, triggers);
         Assert.Equal(expected is not null, found);
         if (expected is null) return;
         Assert.Equal(expected, hit.Collider.Name);
@@ -38,10 +37,10 @@ public sealed class QueryTests : PhysicsTest
     public void Queries_can_be_told_to_skip_triggers_everywhere()
     {
         Lane();
-        P.QueriesHitTriggers = false;
-        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Physics.QueriesHitTriggers = false;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("Enemy", hit.Collider.Name);
-        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, queryTriggers: QueryTriggerInteraction.Collide));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, queryTriggers: QueryTriggerInteraction.Collide));
         Assert.Equal("Cloud", hit.Collider.Name);
     }
 
@@ -49,7 +48,7 @@ public sealed class QueryTests : PhysicsTest
     public void A_ray_starting_inside_a_collider_hits_what_lies_beyond()
     {
         Lane();
-        Assert.True(P.Raycast(new Vector3(0, 0, 20), Vector3.UnitZ, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 0, 20), Vector3.UnitZ, out var hit));
         Assert.Equal("Wall", hit.Collider.Name);
     }
 
@@ -58,7 +57,7 @@ public sealed class QueryTests : PhysicsTest
     {
         Lane();
         GameObject.Find("Enemy")!.Layer = 2;
-        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, queryTriggers: QueryTriggerInteraction.Ignore));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, queryTriggers: QueryTriggerInteraction.Ignore));
         Assert.Equal("Wall", hit.Collider.Name);
     }
 
@@ -66,10 +65,10 @@ public sealed class QueryTests : PhysicsTest
     public void Raycast_all_returns_every_hit_nearest_first()
     {
         Lane();
-        var hits = P.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
+        var hits = Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
         Assert.Equal(["Cloud", "Enemy", "Wall"], Array.ConvertAll(hits, h => h.Collider.Name));
         var buffer = new RaycastHit[2];
-        Assert.Equal(2, P.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, buffer, 100f, P.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal(2, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, buffer, 100f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
         Assert.Equal("Enemy", buffer[0].Collider.Name);
         Assert.Equal("Wall", buffer[1].Collider.Name);
     }
@@ -80,7 +79,7 @@ public sealed class QueryTests : PhysicsTest
         var jet = GameObject.Create("Jet", new Vector3(0, 0, 30));
         jet.AddComponent<Rigidbody>().IsKinematic = true;
         GameObject.Create("PlayerColliders", new Vector3(0, 0, 30), jet.Transform).AddComponent<BoxCollider>();
-        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("PlayerColliders", hit.Collider.Name);
         Assert.Same(jet.Transform, hit.Transform);
         Assert.Same(jet.GetComponent<Rigidbody>(), hit.Rigidbody);
@@ -93,11 +92,11 @@ public sealed class QueryTests : PhysicsTest
     {
         Box("Enemy", new Vector3(0, 0, 100000), new Vector3(2, 2, 2)).Layer = Enemy;
         Box("Other", new Vector3(300, 0, 50000), new Vector3(2, 2, 2)).Layer = 4;
-        var found = P.SphereCast(Vector3.Zero, radius, Vector3.UnitZ, out var hit, 150000f, 1 << Enemy);
+        var found = Physics.SphereCast(Vector3.Zero, radius, Vector3.UnitZ, out var hit, 150000f, 1 << Enemy);
         Assert.True(found);
         Assert.Equal("Enemy", hit.Collider.Name);
         Assert.Equal(distance, hit.Distance, 0);
-        Assert.False(P.SphereCast(Vector3.Zero, radius, Vector3.UnitZ, out _, 150000f, 1 << 5));
+        Assert.False(Physics.SphereCast(Vector3.Zero, radius, Vector3.UnitZ, out _, 150000f, 1 << 5));
     }
 
     [Fact]
@@ -108,13 +107,13 @@ public sealed class QueryTests : PhysicsTest
         Box("Far", new Vector3(9, 0, 0), Vector3.One);
         Box("Zone", new Vector3(0, 0, 0), new Vector3(50, 50, 50), trigger: true);
         var found = new List<Collider>();
-        Assert.Equal(3, P.OverlapSphere(Vector3.Zero, 3f, found));
+        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 3f, found));
         Assert.Equal(["Enemy", "Near", "Zone"], found.ConvertAll(c => c.Name).Order());
         found.Clear();
-        Assert.Equal(1, P.OverlapSphere(Vector3.Zero, 3f, found, 1 << Enemy));
-        Assert.Equal(2, P.OverlapSphere(Vector3.Zero, 3f, queryTriggers: QueryTriggerInteraction.Ignore).Length);
+        Assert.Equal(1, Physics.OverlapSphere(Vector3.Zero, 3f, found, 1 << Enemy));
+        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 3f, queryTriggers: QueryTriggerInteraction.Ignore).Length);
         var array = new Collider[1];
-        Assert.Equal(1, P.OverlapSphereNonAlloc(Vector3.Zero, 3f, array));
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, array));
     }
 
     [Fact]
@@ -136,12 +135,12 @@ public sealed class QueryTests : PhysicsTest
         }
         var terrain = GameObject.Create("Terrain", new Vector3(1000, 0, 0));
         terrain.AddComponent<MeshCollider>().SetMesh(v, tris.ToArray());
-        Assert.True(P.Raycast(new Vector3(1001, 50, 1), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(1001, 50, 1), -Vector3.UnitY, out var hit));
         Assert.Equal("Terrain", hit.Collider.Name);
         Assert.Equal(3.2f, hit.Point.Y, 3);
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0.4f, 1, 0.4f)), hit.Normal) < 1e-3f, $"slope normal {hit.Normal}");
-        Assert.False(P.Raycast(new Vector3(1001, -50, 1), Vector3.UnitY), "the underside faces away");
-        Assert.True(P.Raycast(new Vector3(1009, 50, 9), -Vector3.UnitY, out hit));
+        Assert.False(Physics.Raycast(new Vector3(1001, -50, 1), Vector3.UnitY), "the underside faces away");
+        Assert.True(Physics.Raycast(new Vector3(1009, 50, 9), -Vector3.UnitY, out hit));
         Assert.Equal(0f, hit.Point.Y, 2);
 
         var ball = Ball("Ball", new Vector3(1005, 5, 5));
@@ -152,8 +151,8 @@ public sealed class QueryTests : PhysicsTest
     [Fact]
     public void Queries_without_physics_objects_find_nothing_and_make_no_world()
     {
-        Assert.False(P.Raycast(Vector3.Zero, Vector3.UnitZ));
-        Assert.Empty(P.OverlapSphere(Vector3.Zero, 10));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 10));
         Assert.Null(Engine.GetSystem<PhysicsWorld>());
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 public sealed class RigidbodyTests : PhysicsTest
 {
@@ -24,7 +24,7 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(new Vector3(0, -9.81f, 0), rb.Velocity, 1e-2f);
         Assert.True(rb.Transform.Position.Y < 96f, "the transform follows the body");
 
-        JetFighter.Engine.Physics.Gravity = Vector3.Zero;
+        Physics.Gravity = Vector3.Zero;
         var v = rb.Velocity;
         Steps(10);
         AssertNear(v, rb.Velocity);
@@ -183,5 +183,20 @@ public sealed class RigidbodyTests : PhysicsTest
         AssertNear(new Vector3(0, 5, 0), ballLog.LastRelativeVelocity, 1e-2f);
         AssertNear(new Vector3(0, -5, 0), groundLog.LastRelativeVelocity, 1e-2f);
         Assert.InRange(ballLog.LastContact.Point.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_pushes_a_dynamic_one_and_is_not_pushed_back()
+    {
+        var ball = Floating(new Vector3(2, 0, 0));
+        var paddle = Box("Paddle", Vector3.Zero, Vector3.One);
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
+        for (int i = 1; i <= 30; i++)
+        {
+            paddle.Transform.Position = new Vector3(i * 0.1f, 0, 0);
+            Steps(1);
+        }
+        Assert.Equal(new Vector3(3, 0, 0), paddle.Transform.Position);
+        Assert.True(ball.Transform.Position.X > 3.4f, $"pushed ahead of the paddle ({ball.Transform.Position.X})");
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
 
-namespace JetFighter.Engine.Tests.Physics;
+namespace JetFighter.Engine.Tests.PhysicsLayer;
 
 public sealed class TriggerLifecycleTests : PhysicsTest
 {

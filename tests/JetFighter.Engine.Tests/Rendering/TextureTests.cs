@@ -140,6 +140,17 @@ public sealed class TextureTests : EngineTest
     }
 
     [Fact]
+    public void A_texture_encoded_to_png_loads_back_the_same()
+    {
+        var tex = new Texture2D(7, 3, "slide");
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 7; x++) tex.SetPixel(x, y, Pattern(x, y));
+        var copy = new Texture2D(1, 1);
+        Assert.True(copy.LoadImage(tex.EncodeToPng()));
+        Assert.Equal(tex.Pixels32, copy.Pixels32);
+    }
+
+    [Fact]
     public void A_pixel_set_in_code_shows_after_apply_and_a_sprite_cuts_the_texture()
     {
         var tex = new Texture2D(1, 1, "YellowLock");

@@ -1,0 +1,119 @@
+using System.Numerics;
+using JetFighter.Engine;
+
+namespace JetFighter.Content;
+
+/// <summary>Textures and UI sprites painted in code, once, and cached.</summary>
+public static class Textures
+{
+    public enum Icon { Circle, Arrow, Crosshair, Coin, Star }
+
+    private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    private static T Cached<T>(string name, Func<T> make) where T : class
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(name, out var o)) return (T)o;
+            var t = make();
+            Cache[name] = t;
+            return t;
+        }
+    }
+
+    /// <summary>A tiling sea surface: two blues in soft swells with a few light glints.</summary>
+    public static Engine.Texture2D Sea() => Cached("Sea", () =>
+    {
+        const int n = 128;
+        var t = new Engine.Texture2D(n, n, "Sea");
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                // Tiling noise: sample on a torus of period 8 cells.
+                var v = Noise.Fractal(x / 16f % 8, y / 16f % 8, 3);
+                var c = Color.Lerp(Palette.SeaDeep, Palette.SeaLight, v);
+                if (Noise.Hash(x, y, 9) > 0.995f) c = Color.Lerp(c, Color.White, 0.5f);
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    });
+
+    /// <summary>Runway asphalt across u, a dashed white centre line and edge lines along v.</summary>
+    public static Engine.Texture2D RunwayStripes() => Cached("RunwayStripes", () =>
+    {
+        const int w = 64, h = 256;
+        var t = new Engine.Texture2D(w, h, "RunwayStripes");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                Color c = Palette.Asphalt;
+                c = Color.Lerp(c, Color.Black, Noise.Hash(x, y, 4) * 0.15f);
+                var edge = x is >= 2 and < 4 or >= w - 4 and < w - 2;
+                var centre = x is >= w / 2 - 1 and < w / 2 + 1 && y % 64 < 36;
+                if (edge || centre) c = Palette.White;
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    });
+
+    /// <summary>A rounded button face: white with a darker rim, tinted by the image colour.</summary>
+    public static Engine.Texture2D Button() => Cached("Button", () =>
+    {
+        const int w = 128, h = 48, r = 12;
+        var t = new Engine.Texture2D(w, h, "Button");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var dx = Math.Max(Math.Max(r - x, x - (w - 1 - r)), 0);
+                var dy = Math.Max(Math.Max(r - y, y - (h - 1 - r)), 0);
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp(r - d + 0.5f, 0, 1);
+                var rim = d > r - 3 || y < 3 || y > h - 4 || x < 3 || x > w - 4;
+                var shade = rim ? 0.75f : 1f - 0.12f * (1 - y / (float)h);
+                t.SetPixel(x, y, new Color(shade, shade, shade, a));
+            }
+        t.Apply();
+        return t;
+    });
+
+    public static Sprite ButtonSprite() => Cached("ButtonSprite", () => Sprite.FromTexture(Button(), "Button"));
+
+    /// <summary>White icons on a clear ground, tinted by the image colour.</summary>
+    public static Engine.Texture2D IconTexture(Icon icon) => Cached("Icon" + icon, () =>
+    {
+        const int n = 64;
+        var t = new Engine.Texture2D(n, n, "Icon" + icon);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var p = new Vector2((x + 0.5f) / n * 2 - 1, (y + 0.5f) / n * 2 - 1);
+                var a = icon switch
+                {
+                    Icon.Circle => Edge(0.95f - p.Length()),
+                    Icon.Coin => MathF.Max(Edge(0.95f - p.Length()) * (p.Length() > 0.75f ? 1 : 0.85f), 0),
+                    Icon.Crosshair => MathF.Max(Edge(0.08f - MathF.Abs(p.Length() - 0.7f)),
+                        (MathF.Abs(p.X) < 0.06f || MathF.Abs(p.Y) < 0.06f) && p.Length() > 0.3f && p.Length() < 0.95f ? 1 : 0),
+                    Icon.Arrow => Edge(MathF.Min(p.Y + 0.9f, MathF.Min(0.9f - p.Y - 1.6f * MathF.Abs(p.X), 1))) * (p.Y > 0 || MathF.Abs(p.X) < 0.3f ? 1 : 0),
+                    _ => Star(p),
+                };
+                t.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        t.Apply();
+        return t;
+    });
+
+    public static Sprite IconSprite(Icon icon) => Cached("IconSprite" + icon, () => Sprite.FromTexture(IconTexture(icon), icon.ToString()));
+
+    private static float Edge(float signedDistance) => Math.Clamp(signedDistance * 32 + 0.5f, 0, 1);
+
+    private static float Star(Vector2 p)
+    {
+        var a = MathF.Atan2(p.Y, p.X) + MathF.PI / 2;
+        var k = MathF.Cos(5 * a) * 0.5f + 0.5f;
+        var r = 0.45f + 0.5f * k * k;
+        return Edge(r - p.Length());
+    }
+}
