@@ -1,0 +1,33 @@
+using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Hud;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Content.Prefabs;
+
+/// <summary>The player's jet as far as a mission start needs it: the tagged root with its flight model and
+/// view switch, the cockpit camera, both reticles and the cross-hair.</summary>
+public static class PlayerJetPrefab
+{
+    public const string Name = "PlayerJet";
+
+    public static GameObject Build()
+    {
+        var root = new GameObject(Name).Tagged(Tags.Player);
+        root.Add<JetController>();
+        var cockpitCam = root.Child("CockPitCam");
+        var cockpitAim = root.Child("Cockpit_Aim");
+        var normalAim = root.Child("NormalAim");
+        var cross = normalAim.Child("CrossHair");
+        var aimSprite = cross.Add<SpriteRenderer>();
+        cross.Add<CrossHair_Working>(c => c.MyAim = aimSprite);
+        root.Add<CameraSwitch>(s =>
+        {
+            s.CockPitCam = cockpitCam;
+            s.Cockpit_Aim = cockpitAim;
+            s.NormalAim = normalAim;
+            s.CrossHair = cross;
+        });
+        return root;
+    }
+}

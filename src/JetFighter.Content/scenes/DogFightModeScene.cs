@@ -1,0 +1,12 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Content.Scenes;
+
+/// <summary>The dog fight (level 21).</summary>
+public static class DogFightModeScene
+{
+    public static void Build(SceneBuilder s)
+    {
+        MissionSceneSkeleton.Build(s);
+    }
+}

@@ -1,0 +1,21 @@
+using JetFighter.Content.Prefabs;
+using JetFighter.Engine;
+using JetFighter.Game.Shared;
+using SceneNames = JetFighter.Game.Shared.Scenes;
+
+namespace JetFighter.Content.Scenes;
+
+/// <summary>Registers the mission scenes, the pause set and the player jet.</summary>
+[ContentModule]
+public static class MissionScenes
+{
+    public static void Register()
+    {
+        Resources.RegisterPrefab(PlayerJetPrefab.Name, PlayerJetPrefab.Build);
+        SceneManager.Register(SceneNames.PausePanelScene, PausePanelSceneScene.Build);
+        SceneManager.Register(SceneNames.SeaCombinedLevels, SeaCombinedLevelsScene.Build);
+        SceneManager.Register(SceneNames.DogFightMode, DogFightModeScene.Build);
+        SceneManager.Register(SceneNames.MultiPlayerScene, MultiPlayerSceneScene.Build);
+        SceneManager.Register(SceneNames.VR_Demo, VR_DemoScene.Build);
+    }
+}

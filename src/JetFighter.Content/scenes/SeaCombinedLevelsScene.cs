@@ -1,0 +1,15 @@
+using JetFighter.Engine;
+using JetFighter.Game.Mission;
+
+namespace JetFighter.Content.Scenes;
+
+/// <summary>The story levels 1 to 19.</summary>
+public static class SeaCombinedLevelsScene
+{
+    public static void Build(SceneBuilder s)
+    {
+        var parts = MissionSceneSkeleton.Build(s);
+        s.Add("EnvironmentProperties").Add<EnvironmentProperties>();
+        parts.Gc.EnemyOfFirstLevel = s.Add("EnemyOfFirstLevel").Inactive();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace JetFighter.Engine;
+
+/// <summary>A sprite reference of the UI's own: a name, the texture it is cut from and its rectangle in
+/// texture coordinates (0..1). Images also accept the rendering model's sprites.</summary>
+public sealed record UiSprite(string Name, object? Texture, Rect UvRect)
+{
+    public UiSprite(string name, object? texture = null) : this(name, texture, new Rect(0, 0, 1, 1)) { }
+}
+
+/// <summary>A visible UI element: a colour, and whether presses stop on it.</summary>
+public abstract class Graphic : UiBehaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When false, presses pass through this element to whatever lies beneath.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The tint a selectable's colour transition puts on this element.</summary>
+    [NonSerialized] private Color _tint = Color.White;
+
+    public Color Tint
+    {
+        get => _tint;
+        internal set => _tint = value;
+    }
+
+    /// <summary>What the backend draws: the colour times the tint, the alpha faded by the canvas groups above.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * _tint;
+            c.A *= CanvasGroup.EffectiveAlpha(GameObject);
+            return c;
+        }
+    }
+
+    /// <summary>True when a press at a screen point stops on this element.</summary>
+    public virtual bool Raycast(Vector2 screenPoint)
+        => RaycastTarget && IsActiveAndEnabled && RectTransform.ContainsWorldPoint(screenPoint);
+}
+
+public enum ImageType { Simple, Sliced, Tiled, Filled }
+
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+
+/// <summary>Fill origins: for horizontal fills 0 = left, 1 = right; vertical 0 = bottom, 1 = top;
+/// radial 90: 0 bottom left, 1 top left, 2 top right, 3 bottom right; radial 180: 0 bottom, 1 left,
+/// 2 top, 3 right; radial 360: 0 bottom, 1 right, 2 top, 3 left.</summary>
+public static class FillOrigin
+{
+    public const int Left = 0, Right = 1, Bottom = 0, Top = 1;
+}
+
+/// <summary>A sprite (or a plain rectangle when it has none) with a colour and an optional partial fill.</summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>A <see cref="UiSprite"/> or a sprite of the rendering model; null draws a plain rectangle.</summary>
+    public object? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>0..1; values outside are clamped.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
+    public bool PreserveAspect { get; set; }
+}
+
+/// <summary>A texture drawn with a rectangle of texture coordinates (a minimap, a camera's picture).</summary>
+public sealed class RawImage : Graphic
+{
+    public object? Texture { get; set; }
+    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+}
+
+/// <summary>An outline drawn around the element's graphic; switched on and off to show focus.</summary>
+public sealed class Outline : UiBehaviour
+{
+    public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
+    public Vector2 EffectDistance { get; set; } = new(1, -1);
+    public bool UseGraphicAlpha { get; set; } = true;
+}

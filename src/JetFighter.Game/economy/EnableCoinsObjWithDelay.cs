@@ -1,0 +1,18 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Game.Economy;
+
+/// <summary>The delayed coin effect of a result panel.</summary>
+public sealed class EnableCoinsObjWithDelay : GameBehaviour
+{
+    /// <summary>The component that plays the effect; the pause set points it at a result panel's component.</summary>
+    public static EnableCoinsObjWithDelay? instance;
+
+    /// <summary>The corner balance is counting.</summary>
+    public static bool isStartCoinsAnimEffect;
+
+    public GameObject? doubleUpBtnObj;
+
+    /// <summary>Seconds of real time before the effect starts.</summary>
+    public int timeNum;
+}

@@ -1,0 +1,13 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Game.Frontend;
+
+/// <summary>Mission selection on the level map. Its statics carry the chosen level into the mission scenes.</summary>
+public sealed class NewMissionSelection : GameBehaviour
+{
+    /// <summary>0 VR demonstration, 1 to 19 story missions, 20 survival, 21 dog fight.</summary>
+    public static int currentLoadedLevelNum;
+
+    /// <summary>The coin store was opened from mission selection.</summary>
+    public static bool isComeDueToCoinsStore;
+}
