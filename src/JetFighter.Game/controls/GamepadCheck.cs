@@ -1,3 +1,5 @@
+using JetFighter.Engine;
+
 namespace JetFighter.Game.Controls;
 
 /// <summary>What the joystick names list says about gamepads.</summary>
@@ -8,4 +10,8 @@ public static class GamepadCheck
 
     /// <summary>Any joystick entry at all, even one with an empty name.</summary>
     public static bool IsReported(IReadOnlyList<string>? names) => names is { Count: > 0 };
+
+    public static bool UsableGamepad => IsUsable(Input.GetJoystickNames());
+
+    public static bool JoystickReported => IsReported(Input.GetJoystickNames());
 }
