@@ -108,6 +108,8 @@ public static class SeaCombinedLevelsData
         hub.isAllowJetToChangeInstantPlace = true;
         hub.JetInstantiatePositions = StartPoints(s);
         hub.calliberatePanel = parts.Gc.calliberatePanel;
+        var throttle = parts.Gc.InteractableThrottleSliderGO;
+        if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
         hub.enemyDestroyEffectInstObj = Effect(s, "EnemyDestroyEffect");
         hub.enemyDestroyWithMissileEffectInstObj = Effect(s, "EnemyDestroyWithMissileEffect");
         hub.playerDestroyWithMissileEffectInstObj = Effect(s, "PlayerDestroyWithMissileEffect");
