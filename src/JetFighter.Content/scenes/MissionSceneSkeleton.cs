@@ -13,7 +13,6 @@ namespace JetFighter.Content.Scenes;
 /// in start-up order; the execution order of their types holds it whatever the creation order.</summary>
 public static class MissionSceneSkeleton
 {
-    public const int JetTemplates = 8;
 
     public sealed class Parts
     {
@@ -27,14 +26,12 @@ public static class MissionSceneSkeleton
     {
         EnsurePauseSet();
 
-        var jetTemplate = Resources.Load<GameObject>(PlayerJetPrefab.Name)!;
         var place = s.Add("JetInstantiatePlace");
         var hub = s.Add(Names.ImpFunctions);
         if (hubAndControllerInactive) hub.SetActive(false);
         hub.Add<ImpFunctions>(h =>
         {
-            h.ToInstantiateJets = new GameObject?[JetTemplates];
-            for (int i = 0; i < JetTemplates; i++) h.ToInstantiateJets[i] = jetTemplate;
+            h.ToInstantiateJets = PlayerJets.Templates();
             h.JetInstantiatePlace = place.Transform;
         });
 

@@ -11,7 +11,6 @@ public static class MissionScenes
 {
     public static void Register()
     {
-        Resources.RegisterPrefab(PlayerJetPrefab.Name, PlayerJetPrefab.Build);
         SceneManager.Register(SceneNames.PausePanelScene, PausePanelSceneScene.Build);
         SceneManager.Register(SceneNames.SeaCombinedLevels, SeaCombinedLevelsScene.Build);
         SceneManager.Register(SceneNames.DogFightMode, DogFightModeScene.Build);

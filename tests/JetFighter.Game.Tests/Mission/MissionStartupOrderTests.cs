@@ -36,7 +36,7 @@ public sealed class MissionStartupOrderTests : GameTest
             s.Add("EnvironmentProperties").Add<EnvironmentProperties>();
             s.Add(Names.GameController).Add<GameController>(g => g.txtTotalCannons = g.GameObject.Child("T").Add<Text>());
             var hub = s.Add(Names.ImpFunctions).Add<ImpFunctions>();
-            hub.ToInstantiateJets = [Resources.Load<GameObject>("PlayerJet")];
+            hub.ToInstantiateJets = [Resources.Load<GameObject>("PlayerJet0")];
         });
         GameHostMission.SetScheme(ControlScheme.VrGyro);   // the controller's coming alive needs the camera switch
         Game.Frontend.NewMissionSelection.currentLoadedLevelNum = 1;   // air start: a reader ahead of the table would see the deck
