@@ -1,5 +1,6 @@
 using System.Numerics;
 using JetFighter.Engine;
+using JetFighter.Game.World;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Shared;
@@ -40,6 +41,7 @@ public static class PlayerJets
         float size = index switch { 3 => 1.15f, 4 => 1.1f, 5 => 1.25f, 7 => 1.35f, 1 or 2 => 1.05f, _ => 1f };
         var root = new GameObject(PrefabName(index)).Tagged(Tags.Player);
         root.Add<JetController>();
+        root.Add<ObjectPooling>(p => p.Enabled = false);   // the story scene's hub switches it on
         root.Add<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         root.Add<AudioSource>(a => { a.Loop = true; a.Clip = Resources.Load<AudioClip>("EngineLoop"); });
 

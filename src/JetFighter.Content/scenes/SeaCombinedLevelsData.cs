@@ -78,6 +78,7 @@ public static class SeaCombinedLevelsData
         t.snowTerrainMaterial = new Material("SnowTerrain") { Color = new Color(0.95f, 0.96f, 0.98f) };
         var terrain = s.Add("Terrain");
         terrain.Transform.LocalScale = new Vector3(24, 1, 24);
+        terrain.Transform.LocalPosition = new Vector3(0, -5, 0);   // under the repeating tiles, so the two never fight for a pixel
         terrain.Add<MeshFilter>(f => f.Mesh = Meshes.SeaTile());
         terrain.Add<MeshRenderer>(r => r.SharedMaterial = t.greenTerrainMaterial);   // land unless the level lays the sea
         t.myTerrainObj = terrain;

@@ -11,6 +11,7 @@ public static class SeaCombinedLevelsScene
         var parts = MissionSceneSkeleton.Build(s);
         s.Add("EnvironmentProperties").Add<EnvironmentProperties>();
         SeaCombinedLevelsData.Build(s, parts);
+        SeaCombinedLevelsWorld.Build(s);
         parts.Gc.EnemyOfFirstLevel = s.Add("EnemyOfFirstLevel").Inactive();
     }
 }

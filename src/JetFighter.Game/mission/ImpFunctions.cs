@@ -1,5 +1,6 @@
 using System.Collections;
 using JetFighter.Engine;
+using JetFighter.Game.World;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Controls;
 using JetFighter.Game.Controls.Net;
@@ -152,6 +153,8 @@ public sealed class ImpFunctions : GameBehaviour
         MyAudioSource = GetComponent<AudioSource>();
 
         SpawnJet();
+        if (scene == Scenes.SeaCombinedLevels && CurrentPlayer.IsAlive() && CurrentPlayer.GetComponent<ObjectPooling>() is { } pooling)
+            pooling.Enabled = true;
 
         var prefs = Prefs;
         if (!prefs.HasKey(Keys.VR_Help)) prefs.SetString(Keys.VR_Help, PrefBool.False);

@@ -1,0 +1,8 @@
+namespace JetFighter.Game.Shared;
+
+public static partial class Names
+{
+    /// <summary>The player's jet collider that landing zones and strip tiles react to.</summary>
+    public const string PlayerColliders = "PlayerColliders";
+    public const string Landing = "Landing";
+}
