@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace JetFighter.Engine;
 
-/// <summary>A sprite reference of the UI's own: a name, the texture it is cut from and its rectangle in
-/// texture coordinates (0..1). Images also accept the rendering model's sprites.</summary>
-public sealed record UiSprite(string Name, object? Texture, Rect UvRect)
-{
-    public UiSprite(string name, object? texture = null) : this(name, texture, new Rect(0, 0, 1, 1)) { }
-}
-
 /// <summary>A visible UI element: a colour, and whether presses stop on it.</summary>
 public abstract class Graphic : UiBehaviour
 {
@@ -59,7 +52,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    /// <summary>A <see cref="UiSprite"/> or a sprite of the rendering model; null draws a plain rectangle.</summary>
+    /// <summary>The rendering model's sprite shown; null draws a plain rectangle.</summary>
     public object? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -80,6 +73,7 @@ public sealed class Image : Graphic
 /// <summary>A texture drawn with a rectangle of texture coordinates (a minimap, a camera's picture).</summary>
 public sealed class RawImage : Graphic
 {
+    /// <summary>The rendering model's texture (a render texture for camera pictures).</summary>
     public object? Texture { get; set; }
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 }

@@ -175,7 +175,7 @@ public class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !Content.IsAlive()) return;
-        _pointerStart = LocalPointer(eventData.Position);
+        _pointerStart = LocalPointer(eventData.PressPosition);   // the content follows the finger from where it went down
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }

@@ -22,7 +22,7 @@ public class UiEvent : ICloneOnInstantiate
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    /// <summary>Removes the listeners added by code; the scene's own bindings stay, as on the platform.</summary>
+    /// <summary>Removes the listeners added by code; the scene's own bindings stay.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()

@@ -15,7 +15,7 @@ namespace JetFighter.Game.Mission;
 /// <summary>Mission controller of a mission scene: owns the mission flags and counters, and prepares loads,
 /// HUD and panels when the mission starts.</summary>
 [ExecutionOrder(StartupOrder.Controller)]   // after the camera switch, before the level table
-public sealed class GameController : GameBehaviour
+public sealed partial class GameController : GameBehaviour
 {
     public enum GameState { Pause = 0, MissionComplete = 1, MissionFailed = 2, Resume = 3 }
 
