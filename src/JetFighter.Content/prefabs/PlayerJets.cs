@@ -81,6 +81,9 @@ public static class PlayerJets
         return root;
     }
 
+    private static readonly AnimatorController WheelController =
+        new AnimatorController("Wheel").AddParameter(JetController.WheelPos, AnimatorParameterType.Int);
+
     /// <summary>The flight model's parts: autopilot (off), gear with its three wheel clips, the control surfaces
     /// and the exhaust, wired into the jet's flight model.</summary>
     private static void AddFlightParts(GameObject root, float size, GameObject fireL, GameObject fireR)
@@ -90,7 +93,7 @@ public static class PlayerJets
         GameObject Wheel(string name, string clip, Vector3 at)
         {
             var w = gear.Child(name).At(at * size);
-            w.Add<Animator>();
+            w.Add<Animator>(a => a.Controller = WheelController);
             var c = new AnimationClip(clip).SetCurve("", "localEulerAngles.x", AnimationCurve.Linear(0, 0, 1, -90));
             w.Add<Animation>(a => { a.PlayAutomatically = false; a.AddClip(c, clip); });
             return w;
