@@ -58,8 +58,9 @@ public static class PlayerJets
         root.Child("weapon_rocketg").At(new Vector3(-2.5f, -0.6f, 0f) * size).Add<WeaponLauncher>();
         root.Child("MapDot").At(new Vector3(0, 30f, 0)).Add<SpriteRenderer>();
         root.Child("Driving").At(new Vector3(0, -1.4f, 0) * size);
-        root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size).Add<ParticleSystem>();
-        root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size).Add<ParticleSystem>();
+        var fireR = root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size).With<ParticleSystem>();
+        var fireL = root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size).With<ParticleSystem>();
+        AddFlightParts(root, size, fireL, fireR);
         var flares = root.Child("Flares").Inactive();
         flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
         flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
@@ -80,5 +81,44 @@ public static class PlayerJets
             s.RemainingBodyGO = body;
         });
         return root;
+    }
+
+    private static readonly AnimatorController WheelController =
+        new AnimatorController("Wheel").AddParameter(JetController.WheelPos, AnimatorParameterType.Int);
+
+    /// <summary>The flight model's parts: autopilot (off), gear with its three wheel clips, the control surfaces
+    /// and the exhaust, wired into the jet's flight model.</summary>
+    private static void AddFlightParts(GameObject root, float size, GameObject fireL, GameObject fireR)
+    {
+        root.Add<AutoPilotController>(a => a.Enabled = false);
+        var gear = root.Child("LandGear");
+        GameObject Wheel(string name, string clip, Vector3 at)
+        {
+            var w = gear.Child(name).At(at * size);
+            w.Add<Animator>(a => a.Controller = WheelController);
+            var c = new AnimationClip(clip).SetCurve("", "localEulerAngles.x", AnimationCurve.Linear(0, 0, 1, -90));
+            w.Add<Animation>(a => { a.PlayAutomatically = false; a.AddClip(c, clip); });
+            return w;
+        }
+        var front = Wheel("Ftire", JetController.FrontWheelClip, new Vector3(0, -1.4f, 4f));
+        var right = Wheel("Rtire", JetController.RightWheelClip, new Vector3(1.2f, -1.4f, -1.5f));
+        var left = Wheel("Ltire", JetController.LeftWheelClip, new Vector3(-1.2f, -1.4f, -1.5f));
+        var tail = root.Child("stablizers").At(new Vector3(0, 0.3f, -7f) * size);
+        var aileronL = root.Child("LeftAlliron").At(new Vector3(-4f, 0, -2f) * size);
+        var aileronR = root.Child("RightAlliron").At(new Vector3(4f, 0, -2f) * size);
+        var rudder = root.Child("Radr").At(new Vector3(0, 2f, -7f) * size);
+        var thrust = root.Child("EngineThrust").At(new Vector3(0, 0.05f, -8.5f) * size).With<ParticleSystem>();
+        var jet = root.GetComponent<JetController>()!;
+        jet.Ftire = front;
+        jet.Rtire = right;
+        jet.Ltire = left;
+        jet.LandGear = gear;
+        jet.stablizers = tail.Transform;
+        jet.LeftAlliron = aileronL.Transform;
+        jet.RightAlliron = aileronR.Transform;
+        jet.Radr = rudder.Transform;
+        jet.EngineThrust = thrust.GetComponent<ParticleSystem>();
+        jet.jetFlame_L = fireL;
+        jet.jetFlame_R = fireR;
     }
 }

@@ -14,6 +14,7 @@ public sealed class LevelOneEnemyTests : GameTest
         PirateShipAI.enemiesReached = true;
         Host.LoadMission(Scenes.SeaCombinedLevels, level: 1);
         var gc = Host.Get<GameController>()!;
+        JetController.instance!.Enabled = false;   // an in-air start is controllable at once; hold it back
         Host.StepFrames(30);
         Assert.False(PirateShipAI.enemiesReached);
         Assert.False(gc.EnemyOfFirstLevel!.ActiveSelf);   // not controllable yet

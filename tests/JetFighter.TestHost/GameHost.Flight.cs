@@ -1,0 +1,34 @@
+using System.Numerics;
+using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Hud;
+using JetFighter.Game.Mission;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.TestHost;
+
+public static class GameHostFlight
+{
+    public const float FirstRunSensitivity = 0.45f;
+
+    /// <summary>The control settings a first start leaves: sensitivity 0.45, pitch not inverted.</summary>
+    public static void WriteFirstRunControls(this GameHost host)
+    {
+        host.Prefs.SetFloat(Keys.SensitivityOfControl, FirstRunSensitivity);
+        host.Prefs.SetInt(Keys.invertYSettings, 1);
+    }
+
+    /// <summary>Loads a mission from the first-run control settings with a HUD throttle slider on the hub and
+    /// the intro finished; runs no frame. Returns the spawned jet's flight model.</summary>
+    public static JetController LoadFlight(this GameHost host, string scene, int level, ControlScheme scheme = ControlScheme.Swipe)
+    {
+        host.WriteFirstRunControls();
+        host.LoadMission(scene, level, scheme: scheme);
+        var hub = ImpFunctions.instance ?? throw new Xunit.Sdk.XunitException("no player hub");
+        if (!hub.Throttle.IsAlive())
+            hub.Throttle = GameObject.Create("ThrottleSliderForTest", Vector3.Zero).AddComponent<Slider>();
+        var cut = StartCutSceneCamController.instance;
+        if (cut.IsAlive()) cut.FinalLerp = true;
+        return JetController.instance ?? throw new Xunit.Sdk.XunitException("no jet spawned");
+    }
+}
