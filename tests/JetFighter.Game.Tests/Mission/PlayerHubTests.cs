@@ -111,9 +111,9 @@ public sealed class PlayerHubTests : GameTest
         Host.StepFrames(1);
         var jet = Hub.CurrentPlayer!;
         Assert.Same(jet, Hub.ActiveJet);
-        Assert.Same(jet.GetComponent<Aircraft.JetController>(), Hub.activeJetController);
-        Assert.Same(jet.GetComponent<Hud.CameraSwitch>(), Hub.ActiveJetCameraSwitch);
-        Assert.Same(Hud.CameraSwitch.instance, Hub.ActiveJetCameraSwitch);
+        Assert.Same(jet.GetComponent<JetFighter.Game.Aircraft.JetController>(), Hub.activeJetController);
+        Assert.Same(jet.GetComponent<JetFighter.Game.Hud.CameraSwitch>(), Hub.ActiveJetCameraSwitch);
+        Assert.Same(JetFighter.Game.Hud.CameraSwitch.instance, Hub.ActiveJetCameraSwitch);
         Assert.False(Hub.AllowFire);
         Assert.False(Hub.ActionCamAllow);
         Assert.Equal(PrefBool.False, Host.Prefs.GetString(Keys.VR_Help));
