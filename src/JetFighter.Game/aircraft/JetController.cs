@@ -11,6 +11,9 @@ public sealed class JetController : GameBehaviour
     /// <summary>The jet is airborne and under the player's (or autopilot's) control.</summary>
     public bool AllowToControlJet;
 
+    /// <summary>The aim marker of the VR view; the camera switch points it at the cockpit reticle's.</summary>
+    public GameObject? AimVR;
+
     protected override void Awake()
     {
         instance = this;
