@@ -1,3 +1,4 @@
+using JetFighter.Content.Hud;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Hud;
@@ -15,19 +16,7 @@ public static class PlayerJetPrefab
     {
         var root = new GameObject(Name).Tagged(Tags.Player);
         root.Add<JetController>();
-        var cockpitCam = root.Child("CockPitCam");
-        var cockpitAim = root.Child("Cockpit_Aim");
-        var normalAim = root.Child("NormalAim");
-        var cross = normalAim.Child("CrossHair");
-        var aimSprite = cross.Add<SpriteRenderer>();
-        cross.Add<CrossHair_Working>(c => c.MyAim = aimSprite);
-        root.Add<CameraSwitch>(s =>
-        {
-            s.CockPitCam = cockpitCam;
-            s.Cockpit_Aim = cockpitAim;
-            s.NormalAim = normalAim;
-            s.CrossHair = cross;
-        });
+        JetHudRig.AddTo(root);
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using JetFighter.Content.Hud;
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
 using JetFighter.Game.Hud;
@@ -51,6 +52,7 @@ public static class MissionSceneSkeleton
         gc.MainCameraGO = cam;
 
         s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
+        MissionHudRig.Build(s, gc);
         s.Add(Names.CloudsManager).Add<CloudsManager>();
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };
