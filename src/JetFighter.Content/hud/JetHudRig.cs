@@ -31,12 +31,13 @@ public static class JetHudRig
         var normalAim = root.Child("NormalAim").At(new Vector3(0, 3.5f, 60f));   // the switch drops it 3.5 at start
         var aimObj = normalAim.Child("Aim").Tagged(Tags.Crosshair);
         var aim = aimObj.Add<SpriteRenderer>();
-        var inRange = normalAim.Child("MissileInRangeSnd").Inactive();
+        var inRange = root.Child("MissileInRangeSnd").Inactive();
         inRange.Add<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = true; });
-        var locked = normalAim.Child("MissileLockedSnd").Inactive();
+        var locked = root.Child("MissileLockedSnd").Inactive();
         locked.Add<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = true; });
 
-        var cross = normalAim.Add<CrossHair_Working>(c =>
+        // On the root, not on the reticle: the reticle is hidden at times, the tones and listeners must not be.
+        var cross = root.Add<CrossHair_Working>(c =>
         {
             c.MyAim = aim;
             c.NormalSprite = HudSprites.Ring("Aim_Normal", 32, 0.85f, true);
@@ -48,9 +49,9 @@ public static class JetHudRig
         aimObj.Transform.LocalScale = new Vector3(CrossHair_Working.NormalScale);
 
         var events = AimEventAssets.Current;
-        Listen(normalAim, events.normalAimEvent, cross, nameof(CrossHair_Working.normalAimFunc));
-        Listen(normalAim, events.lockedAimEvent, cross, nameof(CrossHair_Working.lockedAimFunc));
-        Listen(normalAim, events.offAimEvent, cross, nameof(CrossHair_Working.offAimFunc));
+        Listen(root, events.normalAimEvent, cross, nameof(CrossHair_Working.normalAimFunc));
+        Listen(root, events.lockedAimEvent, cross, nameof(CrossHair_Working.lockedAimFunc));
+        Listen(root, events.offAimEvent, cross, nameof(CrossHair_Working.offAimFunc));
 
         return root.Add<CameraSwitch>(s =>
         {
@@ -88,7 +89,7 @@ public static class JetHudRig
     {
         var root = new GameObject(TwoDCockpitPrefab);
         root.Child("Frame").Add<SpriteRenderer>(r => r.Sprite = HudSprites.CockpitFrame());
-        var aim = root.Child(CameraSwitch.CockpitAimName).At(new Vector3(0, 1.5f, 0));
+        var aim = root.Child(CameraSwitch.CockpitAimName).At(new Vector3(0, 1.5f, 0)).Inactive();   // shown by the view switch
         aim.Child("Ring").Child("Sprite").Add<SpriteRenderer>(r => r.Sprite = HudSprites.Ring("CockpitAim", 32, 0.85f, true));
         aim.Child(CameraSwitch.AimVRName);
         return root;

@@ -11,7 +11,9 @@ public static class MissionHudRig
     public static void Build(SceneBuilder s, GameController gc)
     {
         var events = AimEventAssets.Current;
-        s.Add("GameEventsManager").Add<GameEventsManager>(m =>
+        var holder = s.Add("GameEventsManager");
+        holder.Add<CockpitViewKey>();
+        holder.Add<GameEventsManager>(m =>
         {
             m.normalAimEvent = events.normalAimEvent;
             m.lockedAimEvent = events.lockedAimEvent;

@@ -188,7 +188,8 @@ public sealed class CameraSwitch : GameBehaviour
 
     private void PointAimVR()
     {
-        var jet = JetController.instance;
+        // The jet's own controller may come alive after this switch; it is the one meant.
+        var jet = GetComponent<JetController>() ?? JetController.instance;
         if (!jet.IsAlive() || !twoD_Cockpit.IsAlive()) return;
         var aim = twoD_Cockpit.Transform.Find(CockpitAimName)?.Find(AimVRName);
         if (aim is not null) jet.AimVR = aim.GameObject;
