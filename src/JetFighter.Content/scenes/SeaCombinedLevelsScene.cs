@@ -10,6 +10,7 @@ public static class SeaCombinedLevelsScene
     {
         var parts = MissionSceneSkeleton.Build(s);
         s.Add("EnvironmentProperties").Add<EnvironmentProperties>();
+        SeaCombinedLevelsData.Build(s, parts);
         parts.Gc.EnemyOfFirstLevel = s.Add("EnemyOfFirstLevel").Inactive();
     }
 }

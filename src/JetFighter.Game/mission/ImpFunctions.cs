@@ -1,21 +1,127 @@
+using System.Collections;
 using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Controls;
+using JetFighter.Game.Controls.Net;
+using JetFighter.Game.Frontend;
+using JetFighter.Game.Hud;
 using JetFighter.Game.Shared;
 
 namespace JetFighter.Game.Mission;
 
-/// <summary>The player-side hub of a mission scene. So far only the jet spawn of its coming alive: it runs
-/// before the mission controller, so the jet's camera switch is registered when the controller comes alive.</summary>
-[ExecutionOrder(StartupOrder.PlayerHub)]
+/// <summary>The player-side hub of a mission scene: spawns the chosen jet at the level's start point, holds
+/// its components and the starting health, builds the effect pools, holds the calibration and starts play.</summary>
+[ExecutionOrder(StartupOrder.PlayerHub)]   // the jet's camera switch must be registered before the controller comes alive
 public sealed class ImpFunctions : GameBehaviour
 {
+    public const int PoolSize = 3;
+    public const float RunwaySwapHeight = 150f;
+    public const int StartPoints = 23;
+
     public static ImpFunctions? instance;
+    public static bool isCalliberated;
+    public static bool FlareFired;
+    public static bool CameraPostioningFlareFiredStep1;
+    public static bool isInEjectMode;
+    public static bool isFlareGenerated;
+
+    // ---------------------------------------------------------------- the jet
 
     /// <summary>Jet templates, indexed by the stored selected-jet index.</summary>
     public GameObject?[] ToInstantiateJets = [];
     public Transform? JetInstantiatePlace;
-
+    public Transform?[] JetInstantiatePositions = [];
+    public bool isAllowJetToChangeInstantPlace;
     public GameObject? CurrentPlayer;
     public GameObject? ActiveJet;
+    public JetController? activeJetController;
+    public CameraSwitch? ActiveJetCameraSwitch;
+    public float OriginalPlayerHealth;
+    public bool isPlayerAutoRotateTowardsEnemy;
+    public bool isInEjectState;
+
+    // ---------------------------------------------------------------- scene references
+
+    public AudioSource? MyAudioSource;
+    public Animator? FuelAnimator;
+    public Animator? DamageAnimator;
+    public Image? HealthBarLogo;
+    public Text? FuelBarPercentageText;
+    public Text? HealthBarPercentage;
+    public GameObject? beepingGO;
+    public GameObject? runwayNormal;
+    public GameObject? runwayForLanding;
+    public GameObject? mission19PoolingManagerObj;
+    public GameObject? calliberatePanel;
+    public GameObject? gamePlayPanel;
+    public GameObject? GameHelpGO;
+    public GameObject? CutSceneGO;
+    public Camera? TPMainCamera;
+    public bool isStartingCutScene;
+    public Slider? Throttle;
+    public GameObject? objSndInrangeMissile;
+    public GameObject? objSndLockedMissile;
+    public GameObject? JetUncontrolGO;
+    public GameObject? CrosshairCam;
+    public Slider? SliderGO;
+    public GameObject? RainEffectOnCamera;
+    public GameObject? FuelImage;
+    public GameObject? FuelBeep;
+    public GameObject? HealthBlinker;
+    public GameObject? ButtonHider;
+
+    // ---------------------------------------------------------------- play state
+
+    public bool isDone;
+    public bool isCutSceneDone;
+    public bool AllowPointerActivation;
+    public bool ActionCamAllow;
+    public bool CameraFollower;
+    public bool AllowFire;
+
+    // ---------------------------------------------------------------- effect pools
+
+    public GameObject? enemyDestroyEffectInstObj;
+    public GameObject? enemyDestroyWithMissileEffectInstObj;
+    public GameObject? playerDestroyWithMissileEffectInstObj;
+    public GameObject? playerShoootMissileEffectInstObj;
+    public GameObject?[] enemyDestroyEffect = [];
+    public GameObject?[] enemyDestroyWithMissileEffect = [];
+    public GameObject?[] playerDestroyWithMissileEffect = [];
+    public GameObject?[] playerShoootMissileEffect = [];
+
+    // A hub that is switched off drops its pending calls.
+    protected override bool CancelTimersWhenDisabled => true;
+
+    private static PrefsStore Prefs => Runtime.Require().Prefs;
+
+    private static string ActiveSceneName => Runtime.Require().Scenes.ActiveScene.Name;
+
+    private static int Level => NewMissionSelection.currentLoadedLevelNum;
+
+    /// <summary>The mission's keys, gamepad and remote keys are read on a television and in the editor.</summary>
+    public static bool IsTelevisionInput => IsAndroidTv || Device.Platform == PlatformKind.Editor;
+
+    private static bool IsAndroidTv
+    {
+        get
+        {
+            var loc = LocalizationManager.Instance;
+            return loc.IsAlive() ? loc.isAndroidTv() : Device.TelevisionMode;
+        }
+    }
+
+    /// <summary>A phone remote steers; an absent link counts as none.</summary>
+    private static bool RemoteConnected
+    {
+        get
+        {
+            var remote = NetworkHandlerForTVremote.instance;
+            return remote.IsAlive() && remote.connected_;
+        }
+    }
+
+    // ---------------------------------------------------------------- coming alive
 
     // Stand-ins for the cameras and the reticle until the hub proper lands.
     public static bool isFlareGenerated;
@@ -54,22 +160,329 @@ public sealed class ImpFunctions : GameBehaviour
     protected override void Awake()
     {
         instance = this;
+        string scene = ActiveSceneName;
+        if (scene == Scenes.SeaCombinedLevels && mission19PoolingManagerObj.IsAlive()) mission19PoolingManagerObj.SetActive(true);
+
+        enemyDestroyEffect = new GameObject?[PoolSize];
+        enemyDestroyWithMissileEffect = new GameObject?[PoolSize];
+        playerDestroyWithMissileEffect = new GameObject?[PoolSize];
+        playerShoootMissileEffect = new GameObject?[PoolSize];
+        Invoke(nameof(activateShootingEffects), 1f);
+
+        if (scene == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 1 && VR_Non_VR_Manager.PlayWithSwipeControls) isDone = true;
+
+        if (beepingGO.IsAlive() && beepingGO.ActiveInHierarchy)
+        {
+            var beep = beepingGO.GetComponent<AudioSource>();
+            if (beep.IsAlive()) beep.Pitch = 1;
+        }
+
+        if (isAllowJetToChangeInstantPlace) setJetIntantiatePos(Level);
+
+        AudioListener.Pause = true;   // all game sound waits for the calibration
+
+        ActionCamAllow = false;
+        AllowPointerActivation = false;
+        MyAudioSource = GetComponent<AudioSource>();
+
         SpawnJet();
+
+        var prefs = Prefs;
+        if (!prefs.HasKey(Keys.VR_Help)) prefs.SetString(Keys.VR_Help, PrefBool.False);
+
+        FuelAnimator = AnimatorOnParent(FuelBarPercentageText);
+        DamageAnimator = AnimatorOnParent(HealthBarPercentage);
+
+        OriginalPlayerHealth = StartingHealth(Level, scene, VR_Non_VR_Manager.PlayWithGyrocontrols);
+    }
+
+    /// <summary>The full-health reference for a level in a scene; the gyroscope scheme doubles it.</summary>
+    public static float StartingHealth(int level, string scene, bool gyro)
+    {
+        float health = level switch
+        {
+            >= 1 and <= 4 => 800,
+            5 => 1000,
+            _ when scene == Scenes.MultiPlayerScene => 1000,
+            6 => 500,
+            7 or 8 => 900,
+            _ => 400,
+        };
+        return gyro ? health * 2 : health;
+    }
+
+    /// <summary>The stored selected jet, or jet 0 when the store holds no index this scene has a template for.</summary>
+    private int SelectedJetIndex(bool log)
+    {
+        int index = Prefs.GetInt(Keys.currentSelectedJetIndexNo);
+        if (index >= 0 && index < ToInstantiateJets.Length && ToInstantiateJets[index].IsAlive()) return index;
+        if (log) Log.Warn($"ImpFunctions: no jet template for selected jet {index}; flying jet 0");
+        return 0;
     }
 
     private void SpawnJet()
     {
-        int index = Runtime.Require().Prefs.GetInt(Keys.currentSelectedJetIndexNo);
-        if (index < 0 || index >= ToInstantiateJets.Length || !ToInstantiateJets[index].IsAlive())
+        int index = SelectedJetIndex(log: true);
+        if (ToInstantiateJets.Length == 0 || !ToInstantiateJets[index].IsAlive())
         {
-            Log.Error($"ImpFunctions: no jet template for selected jet {index}");
+            Log.Error("ImpFunctions: the scene gives no jet templates");
             return;
         }
-        var template = ToInstantiateJets[index]!;
         var place = JetInstantiatePlace.IsAlive() ? JetInstantiatePlace : Transform;
-        var jet = EngineObject.Instantiate(template, place.Position, place.Rotation);
+        var jet = EngineObject.Instantiate(ToInstantiateJets[index]!, place.Position, place.Rotation);
         CurrentPlayer = jet;
-        ActiveJet = jet;
         jet.SetActive(true);
+    }
+
+    private static Animator? AnimatorOnParent(Component? c)
+    {
+        var parent = c.IsAlive() ? c.Transform.Parent : null;
+        return parent is null ? null : parent.GameObject.GetComponent<Animator>();
+    }
+
+    // Start point per story level 1..19: for jets 0-6 and for jets 7 and above.
+    private static readonly (int small, int large)[] StartPointByLevel =
+    [
+        (12, 12), (0, 0), (13, 13), (1, 21), (17, 17), (14, 14), (2, 21), (18, 18), (3, 20), (4, 20),
+        (5, 21), (15, 19), (6, 21), (16, 19), (7, 20), (8, 22), (9, 20), (10, 22), (11, 22),
+    ];
+
+    /// <summary>The start-point index for a level and jet; -1 keeps the scene's place.</summary>
+    public static int StartPointIndex(int level, int jetIndex)
+    {
+        if (level < 1 || level > StartPointByLevel.Length) return -1;
+        var row = StartPointByLevel[level - 1];
+        return jetIndex >= 7 ? row.large : row.small;
+    }
+
+    public void setJetIntantiatePos(int level)
+    {
+        int point = StartPointIndex(level, SelectedJetIndex(log: false));
+        if (point < 0) return;
+        if (point >= JetInstantiatePositions.Length || !JetInstantiatePositions[point].IsAlive())
+        {
+            Log.Error($"ImpFunctions: the scene gives no start point {point}");
+            return;
+        }
+        JetInstantiatePlace = JetInstantiatePositions[point];
+    }
+
+    /// <summary>Builds the effect pools: three inactive copies of each effect template.</summary>
+    public void activateShootingEffects()
+    {
+        for (int i = 0; i < PoolSize; i++)
+        {
+            enemyDestroyEffect[i] = PooledCopy(enemyDestroyEffectInstObj);
+            enemyDestroyWithMissileEffect[i] = PooledCopy(enemyDestroyWithMissileEffectInstObj);
+            playerDestroyWithMissileEffect[i] = PooledCopy(playerDestroyWithMissileEffectInstObj);
+            playerShoootMissileEffect[i] = PooledCopy(playerShoootMissileEffectInstObj);
+        }
+    }
+
+    private static GameObject? PooledCopy(GameObject? template)
+    {
+        if (!template.IsAlive()) return null;
+        var copy = EngineObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    // ---------------------------------------------------------------- start
+
+    protected override void Start()
+    {
+        AllowFire = false;
+        ActionCamAllow = false;
+
+        if (CurrentPlayer.IsAlive())
+        {
+            ActiveJet = CurrentPlayer;
+            var controller = ActiveJet.GetComponent<JetController>();
+            if (controller.IsAlive()) activeJetController = controller;
+            var view = ActiveJet.GetComponent<CameraSwitch>();
+            if (view.IsAlive()) ActiveJetCameraSwitch = view;
+        }
+        isCalliberated = false;
+
+        if (ActiveJet.IsAlive() && ActiveJet.Transform.Position.Y < RunwaySwapHeight && runwayNormal.IsAlive() && !runwayNormal.ActiveSelf)
+        {
+            if (runwayForLanding.IsAlive()) runwayForLanding.SetActive(false);
+            runwayNormal.SetActive(true);
+        }
+
+        CalliberateBtn();
+
+        HealthBarLogo = HealthBarPercentage.IsAlive() && HealthBarPercentage.Transform.Parent is { } bar
+            ? bar.GameObject.GetComponent<Image>()
+            : null;
+
+        Invoke(nameof(DontFollowPlayer), 0.2f);
+
+        // Off until play starts; in the VR view this undoes the panel the calibration showed.
+        SetActive(gamePlayPanel, false);
+        var gc = GameController.instance;
+        if (gc.IsAlive()) SetActive(gc.gameplayPanel_VR, false);
+
+        if (Throttle.IsAlive() && (VR_Non_VR_Manager.PlayWithGyrocontrols || ActiveSceneName == Scenes.VR_Demo)) Throttle.Value = 0.75f;
+
+        var reticle = CrossHair_Working.instance;
+        if (reticle.IsAlive())
+        {
+            objSndInrangeMissile = reticle.missileInRangeSndObj;
+            objSndLockedMissile = reticle.missileLockedSndObj;
+        }
+    }
+
+    // ---------------------------------------------------------------- calibration and play
+
+    /// <summary>Calibrates the tilt, resumes sound and time and lets play run.</summary>
+    public void CalliberateBtn()
+    {
+        AudioListener.Pause = false;
+        isCalliberated = true;
+        Time.TimeScale = 1;
+        SetActive(calliberatePanel, false);
+
+        int level = Level;
+        if ((level == 1 || level == 3) && GameHelpGO.IsAlive()) GameHelpGO.SetActive(true);
+
+        if (VR_nonVRSelector.isVR_Control)
+        {
+            SetActive(gamePlayPanel, true);
+            AllowPointerActivation = true;
+            ActivateSchemeUI();
+        }
+
+        if (ActiveSceneName == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 1)
+        {
+            // The local match has no opening cut-scene.
+            CutSceneDone();
+            if (activeJetController.IsAlive()) activeJetController.AllowToControlJet = true;
+            if (Throttle.IsAlive()) Throttle.Value = 1;
+        }
+    }
+
+    public void DontFollowPlayer()
+    {
+        var gc = GameController.instance;
+        if (gc.IsAlive() && !gc.InAirMission) CameraFollower = true;
+    }
+
+    /// <summary>Starts play at the end of the opening cut-scene (or when the VR view starts).</summary>
+    public void CutSceneDone()
+    {
+        string scene = ActiveSceneName;
+        int level = Level;
+        bool multiplayer = scene == Scenes.MultiPlayerScene;
+        bool survival = multiplayer && Prefs.GetInt(Keys.Mode) == 0;
+
+        if (IsTelevisionInput && (level == 4 || level == 7 || (level >= 9 && !multiplayer)) && !RemoteConnected)
+            Invoke(nameof(automaticThrottleUpFunc), 1f);
+
+        isDone = true;
+        isCutSceneDone = true;
+
+        if (!survival) SetActive(gamePlayPanel, true);
+        AllowPointerActivation = true;
+        if (!survival) ActivateSchemeUI();
+        SetActive(CutSceneGO, false);
+
+        var gc = GameController.instance;
+        if (!survival && VR_Non_VR_Manager.PlayWithSwipeControls && gc.IsAlive())
+        {
+            SetActive(gc.gameplayPanel, true);
+            if (!isInEjectState)
+            {
+                SetActive(gc.GuiddedMissileButtonGO, true);
+                SetActive(gc.BulletsFireButtonGO, true);
+            }
+        }
+    }
+
+    /// <summary>Shows the gameplay interface in survival once the tower's first line has gone.</summary>
+    public void cutsceneDone_GUIActivator()
+    {
+        if (ActiveSceneName != Scenes.MultiPlayerScene || Prefs.GetInt(Keys.Mode) != 0) return;
+        SetActive(gamePlayPanel, true);
+        ActivateSchemeUI();
+        var gc = GameController.instance;
+        if (VR_Non_VR_Manager.PlayWithSwipeControls && gc.IsAlive())
+        {
+            SetActive(gc.gameplayPanel, true);
+            if (!isInEjectState)
+            {
+                SetActive(gc.GuiddedMissileButtonGO, true);
+                SetActive(gc.BulletsFireButtonGO, true);
+            }
+        }
+        if (!RemoteConnected) Invoke(nameof(automaticThrottleUpFunc), 1f);
+    }
+
+    public void ActivateLater()
+    {
+        SetActive(gamePlayPanel, true);
+        AllowPointerActivation = true;
+        ActivateSchemeUI();
+    }
+
+    /// <summary>Full throttle for a television player without a phone remote.</summary>
+    public void automaticThrottleUpFunc()
+    {
+        if (!RemoteConnected && Throttle.IsAlive()) Throttle.Value = 1;
+    }
+
+    public IEnumerator automaticThrottleUpCoroutine()
+    {
+        yield return new WaitForRealSeconds(2);
+        automaticThrottleUpFunc();
+    }
+
+    public void startingDelay()
+    {
+        if (isStartingCutScene && TPMainCamera.IsAlive()) TPMainCamera.Transform.Root.GameObject.SetActive(false);
+    }
+
+    public void Hide_VR_Help() => Prefs.SetString(Keys.VR_Help, PrefBool.True);
+
+    private static void ActivateSchemeUI()
+    {
+        var ui = VR_Non_VR_Manager.instance;
+        if (ui.IsAlive()) ui.ActivateUI();
+    }
+
+    // ---------------------------------------------------------------- frame
+
+    protected override void Update()
+    {
+        if (IsTelevisionInput) androidTVcontrols();
+
+        // On a phone the mission waits for the calibration button.
+        if (calliberatePanel.IsAlive() && calliberatePanel.ActiveSelf && Device.Platform == PlatformKind.Phone && !IsAndroidTv)
+            Time.TimeScale = 0;
+
+        var jet = ActiveJet;
+        if (jet.IsAlive())
+        {
+            if (jet.Transform.Position.Y > RunwaySwapHeight && runwayForLanding.IsAlive() && !runwayForLanding.ActiveSelf)
+            {
+                runwayForLanding.SetActive(true);
+                SetActive(runwayNormal, false);
+            }
+        }
+        else
+        {
+            if (MyAudioSource.IsAlive()) MyAudioSource.Enabled = false;
+            if (beepingGO.IsAlive() && beepingGO.ActiveSelf) beepingGO.SetActive(false);
+        }
+    }
+
+    /// <summary>The television and gamepad keys of the mission.</summary>
+    public void androidTVcontrols()
+    {
+    }
+
+    private static void SetActive(GameObject? go, bool value)
+    {
+        if (go.IsAlive()) go.SetActive(value);
     }
 }

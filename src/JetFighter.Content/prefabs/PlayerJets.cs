@@ -1,0 +1,82 @@
+using System.Numerics;
+using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Hud;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Content.Prefabs;
+
+/// <summary>The eight jets the player can fly, by store index: the tagged root with its flight model and view
+/// switch, the body, the colliders, the three launchers, the map marker, the flame points, the flares and the
+/// cockpit camera with its reticles.</summary>
+[ContentModule]
+public static class PlayerJets
+{
+    public const int Count = PlayerJetMeshes.Count;
+
+    private static readonly Material Paint = new("PlayerJet", "Standard");
+
+    public static string PrefabName(int index) => "PlayerJet" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static void Register()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            int index = i;
+            Resources.RegisterPrefab(PrefabName(i), () => Build(index));
+        }
+    }
+
+    /// <summary>The templates in store order, for a hub's <c>ToInstantiateJets</c>.</summary>
+    public static GameObject?[] Templates()
+    {
+        var jets = new GameObject?[Count];
+        for (int i = 0; i < Count; i++) jets[i] = Resources.Load<GameObject>(PrefabName(i));
+        return jets;
+    }
+
+    public static GameObject Build(int index)
+    {
+        float size = index switch { 3 => 1.15f, 4 => 1.1f, 5 => 1.25f, 7 => 1.35f, 1 or 2 => 1.05f, _ => 1f };
+        var root = new GameObject(PrefabName(index)).Tagged(Tags.Player);
+        root.Add<JetController>();
+        root.Add<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        root.Add<AudioSource>(a => { a.Loop = true; a.Clip = Resources.Load<AudioClip>("EngineLoop"); });
+
+        var body = root.Child("Body");
+        body.Add<MeshFilter>(f => f.Mesh = PlayerJetMeshes.Jet(index));
+        body.Add<MeshRenderer>(r => r.SharedMaterial = Paint);
+
+        root.Child("PlayerColliders").Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.3f, 0) * size; c.Size = new Vector3(12f, 3f, 17f) * size; });
+        var tires = root.Child("Tires").Tagged(Tags.Tires).At(new Vector3(0, -1.4f, -1f) * size);
+        tires.Add<BoxCollider>(c => c.Size = new Vector3(3f, 0.4f, 8f) * size);
+
+        root.Child("cannon").At(new Vector3(0.6f, 0.2f, 6.5f) * size).Add<WeaponLauncher>();
+        root.Child("weapon_rocket").At(new Vector3(2.5f, -0.6f, 0f) * size).Add<WeaponLauncher>();
+        root.Child("weapon_rocketg").At(new Vector3(-2.5f, -0.6f, 0f) * size).Add<WeaponLauncher>();
+        root.Child("MapDot").At(new Vector3(0, 30f, 0)).Add<SpriteRenderer>();
+        root.Child("Driving").At(new Vector3(0, -1.4f, 0) * size);
+        root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size).Add<ParticleSystem>();
+        root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size).Add<ParticleSystem>();
+        var flares = root.Child("Flares").Inactive();
+        flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
+        flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
+
+        var cockpitCam = root.Child("CockPitCam").At(new Vector3(0, 1.15f, 3.6f) * size).Inactive();
+        cockpitCam.Add<Camera>(c => c.FieldOfView = 70);
+        var cockpitAim = root.Child("Cockpit_Aim");
+        var normalAim = root.Child("NormalAim");
+        var cross = normalAim.Child("CrossHair");
+        var aimSprite = cross.Add<SpriteRenderer>();
+        cross.Add<CrossHair_Working>(c => c.MyAim = aimSprite);
+        root.Add<CameraSwitch>(s =>
+        {
+            s.CockPitCam = cockpitCam;
+            s.Cockpit_Aim = cockpitAim;
+            s.NormalAim = normalAim;
+            s.CrossHair = cross;
+            s.RemainingBodyGO = body;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using JetFighter.Content.Prefabs;
+using JetFighter.Engine;
+using JetFighter.Game.Enemies;
+using JetFighter.Game.Frontend;
+using JetFighter.Game.Mission;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Content.Scenes;
+
+/// <summary>The story scene's level data: terrain, light and sky presets, the carriers and runways, the jet
+/// templates, the effect templates and the 23 start points. The carrier start points are computed from the
+/// carrier place and the yaw the level table turns the carrier by, so the jet stands on the deck.</summary>
+public static class SeaCombinedLevelsData
+{
+    public const float DeckHeight = 21.8f;   // deck top 20 plus the gear
+
+    public static readonly Vector3 CarrierPos1 = new(0, 0, 0);
+    public static readonly Vector3 CarrierPosMission19 = new(2500, 0, 6000);
+    public static readonly Vector3 Runway3Pos = new(-4000, 1, 9000);
+    public static readonly Vector3 Runway6Pos = new(5000, 1, -7000);
+    public static readonly Vector3 Runway14Pos = new(-6000, 1, -3000);
+
+    // Where on the deck a jet starts, in the carrier's frame: the smaller jets aft on the centre line, the
+    // heavy ones (store index 7 and up) amidships over the carrier's pivot, which stays on the deck
+    // whichever way a level turns the carrier (level 13 shares their point with yaw 180 levels).
+    private static readonly Vector3 DeckSmall = new(0, DeckHeight, -95);
+    private static readonly Vector3 DeckLarge = new(0, DeckHeight, 0);
+
+    public static void Build(SceneBuilder s, MissionSceneSkeleton.Parts parts)
+    {
+        var table = FindTable(s);
+        if (table is null) return;
+
+        var sun = s.Add(EnvironmentProperties.MainLightName);
+        sun.Transform.Rotation = EngineMath.Euler(50, -30, 0);
+        var light = sun.Add<Light>(l => { l.Type = LightType.Directional; l.Shadows = true; });
+        sun.Add<LensFlare>();
+        RenderSettings.Sun = light;
+
+        var c = table.envColorAttributes;
+        c.EnvironmentLight = light;
+        c.sunFlareType = [new Flare("SunBright"), new Flare("SunHaze")];
+        c.ShineEnvFogColor = new Color(0.72f, 0.82f, 0.92f);
+        c.ShineEnvFogDensity = 0.00035f;
+        c.NightAmbientColor = new Color(0.07f, 0.09f, 0.16f);
+        c.NightEnvLightColor = new Color(0.45f, 0.52f, 0.72f);
+        c.NightEnvFogColor = new Color(0.02f, 0.03f, 0.07f);
+        c.NightEnvFogDensity = 0.0012f;
+        c.NightModeIntensity = 0.15f;
+        c.MountainAmbientColor = new Color(0.6f, 0.65f, 0.7f);
+        c.MountainEnvLightColor = new Color(1f, 0.97f, 0.9f);
+        c.MountainEnvFogColor = new Color(0.66f, 0.72f, 0.78f);
+        c.MountainEnvFogDensity = 0.0006f;
+        c.MountainModeIntensity = 0.8f;
+        c.SunsetAmbientColor = new Color(0.55f, 0.4f, 0.35f);
+        c.SunsetEnvLightColor = new Color(1f, 0.62f, 0.35f);
+        c.SunsetEnvFogColor = new Color(0.85f, 0.55f, 0.4f);
+        c.SunsetEnvFogDensity = 0.0005f;
+        c.SunsetModeIntensity = 0.7f;
+
+        var hudCanvas = parts.Controller.Transform.Find("MainCanvas")?.GameObject ?? parts.Controller;
+        c.IR_NightEffect = hudCanvas.Child("IR_NightEffect").Inactive();
+        c.IR_text = hudCanvas.Child("IR_text").Inactive();
+        c.IR_text.Add<Text>(t => t.Value = "IR");
+        c.IR_NightEffect_VR = hudCanvas.Child("IR_NightEffect_VR").Inactive();
+
+        var sky = table.envSkyAttributes;
+        sky.shineSkyMaterial = new Material("ShineSky", "Skybox") { Color = new Color(0.45f, 0.68f, 0.92f) };
+        sky.mountainSkyMaterial = new Material("MountainSky", "Skybox") { Color = new Color(0.6f, 0.7f, 0.82f) };
+        sky.sunsetSkyMaterial = new Material("SunsetSky", "Skybox") { Color = new Color(0.95f, 0.55f, 0.35f) };
+        sky.nightSkyMaterial = new Material("NightSky", "Skybox") { Color = new Color(0.02f, 0.03f, 0.08f) };
+
+        var t = table.envTerrainAttributes;
+        t.seaTerrainMaterial = new Material("SeaTerrain") { Color = new Color(0.25f, 0.5f, 0.75f) };
+        t.greenTerrainMaterial = new Material("GreenTerrain") { Color = new Color(0.45f, 0.65f, 0.3f) };
+        t.desertTerrainMaterial = new Material("DesertTerrain") { Color = new Color(0.85f, 0.75f, 0.5f) };
+        t.snowTerrainMaterial = new Material("SnowTerrain") { Color = new Color(0.95f, 0.96f, 0.98f) };
+        var terrain = s.Add("Terrain");
+        terrain.Transform.LocalScale = new Vector3(24, 1, 24);
+        terrain.Add<MeshFilter>(f => f.Mesh = Meshes.SeaTile());
+        terrain.Add<MeshRenderer>(r => r.SharedMaterial = t.greenTerrainMaterial);   // land unless the level lays the sea
+        t.myTerrainObj = terrain;
+
+        var shipPaint = new Material("Ship");
+        var carrier = s.Add("CarrierObj");
+        carrier.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
+        carrier.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
+        carrier.Add<RotateMe>(r => r.Enabled = false);
+        t.CarrierObj = carrier;
+        t.CarrierObjPos1 = s.Add("CarrierObjPos1").At(CarrierPos1).Transform;
+        t.CarrierObjPosMission19 = s.Add("CarrierObjPosMission19").At(CarrierPosMission19).Transform;
+
+        t.Runway3Obj = Runway(s, "Runway3Obj", Runway3Pos);
+        t.Runway6Obj = Runway(s, "Runway6Obj", Runway6Pos);
+        t.Runway14Obj = Runway(s, "Runway14Obj", Runway14Pos);
+
+        var enemyCarrier = s.Add("CarrierShipEnemy").Tagged(Tags.CarrierShipEnemy).At(new Vector3(3500, 0, 12000)).Inactive();
+        enemyCarrier.Add<ShipsEnemiesTranslation>();
+        var enemyHull = enemyCarrier.Child("Hull");
+        enemyHull.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
+        enemyHull.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
+        enemyHull.Add<RotateMe>();
+        parts.Gc.CarrierShipEnemy = enemyCarrier;
+
+        var hub = parts.Hub.GetComponent<ImpFunctions>()!;
+        hub.ToInstantiateJets = PlayerJets.Templates();
+        hub.isAllowJetToChangeInstantPlace = true;
+        hub.JetInstantiatePositions = StartPoints(s);
+        hub.calliberatePanel = parts.Gc.calliberatePanel;
+        var throttle = parts.Gc.InteractableThrottleSliderGO;
+        if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
+        hub.enemyDestroyEffectInstObj = Effect(s, "EnemyDestroyEffect");
+        hub.enemyDestroyWithMissileEffectInstObj = Effect(s, "EnemyDestroyWithMissileEffect");
+        hub.playerDestroyWithMissileEffectInstObj = Effect(s, "PlayerDestroyWithMissileEffect");
+        hub.playerShoootMissileEffectInstObj = Effect(s, "PlayerShootMissileEffect");
+    }
+
+    private static EnvironmentProperties? FindTable(SceneBuilder s)
+    {
+        foreach (var go in s.Scene.GetRootGameObjects())
+        {
+            var table = go.GetComponent<EnvironmentProperties>();
+            if (table is not null) return table;
+        }
+        Log.Error("SeaCombinedLevels: the scene has no level table to fill");
+        return null;
+    }
+
+    private static GameObject Runway(SceneBuilder s, string name, Vector3 at)
+    {
+        var go = s.Add(name).At(at).Inactive();
+        go.Add<MeshFilter>(f => f.Mesh = Meshes.Runway());
+        go.Add<MeshRenderer>(r => r.SharedMaterial = new Material(name));
+        return go;
+    }
+
+    private static GameObject Effect(SceneBuilder s, string name)
+    {
+        var go = s.Add(name).Inactive();
+        go.Add<ParticleSystem>();
+        return go;
+    }
+
+    /// <summary>A start point on a carrier at <paramref name="place"/> once it is turned by <paramref name="yaw"/>.</summary>
+    public static (Vector3 position, Quaternion rotation) OnDeck(Vector3 place, float yaw, bool large)
+    {
+        var turn = EngineMath.Euler(0, yaw, 0);
+        return (place + Vector3.Transform(large ? DeckLarge : DeckSmall, turn), turn);
+    }
+
+    private static Transform?[] StartPoints(SceneBuilder s)
+    {
+        var points = new Transform?[ImpFunctions.StartPoints];
+        var holder = s.Add("JetInstantiatePositions");
+        void Put(int i, Vector3 at, Quaternion rot)
+        {
+            var p = holder.Child("StartPoint" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            p.Transform.Position = at;
+            p.Transform.Rotation = rot;
+            points[i] = p.Transform;
+        }
+        void Deck(int i, Vector3 place, float yaw, bool large)
+        {
+            var (at, rot) = OnDeck(place, yaw, large);
+            Put(i, at, rot);
+        }
+        void Air(int i, Vector3 at, float heading) => Put(i, at, EngineMath.Euler(0, heading, 0));
+        // On a runway's near end, heading down it (+z).
+        void Ground(int i, Vector3 runway, float side) => Put(i, runway + new Vector3(side, 1.6f, -540), Quaternion.Identity);
+
+        Air(0, new Vector3(0, 700, -4000), 0);                          // level 2
+        Deck(1, CarrierPosMission19, 180, false);                       // level 4
+        Deck(2, CarrierPosMission19, 180, false);                       // level 7
+        Deck(3, CarrierPos1, -90, false);                               // level 9
+        Deck(4, CarrierPos1, -90, false);                               // level 10
+        Deck(5, CarrierPosMission19, 180, false);                       // level 11
+        Deck(6, CarrierPosMission19, -90, false);                       // level 13
+        Deck(7, CarrierPos1, -90, false);                               // level 15
+        Deck(8, CarrierPos1, 180, false);                               // level 16
+        Deck(9, CarrierPos1, -90, false);                               // level 17
+        Deck(10, CarrierPos1, 180, false);                              // level 18
+        Deck(11, CarrierPos1, 180, false);                              // level 19
+        Air(12, new Vector3(0, 600, -3000), 0);                         // level 1
+        Air(13, Runway3Pos + new Vector3(0, 450, -6000), 0);            // level 3: final approach to its runway
+        Air(14, Runway6Pos + new Vector3(0, 450, -6000), 0);            // level 6
+        Ground(15, Runway14Pos, -6);                                    // level 12
+        Ground(16, Runway14Pos, 6);                                     // level 14
+        Air(17, new Vector3(1500, 650, -3500), 20);                     // level 5
+        Air(18, new Vector3(-1500, 800, -3500), -20);                   // level 8
+        Ground(19, Runway14Pos + new Vector3(0, 0, -20), 0);            // levels 12 and 14, heavy jets
+        Deck(20, CarrierPos1, -90, true);                               // levels 9, 10, 15, 17, heavy jets
+        Deck(21, CarrierPosMission19, 180, true);                       // levels 4, 7, 11, 13, heavy jets
+        Deck(22, CarrierPos1, 180, true);                               // levels 16, 18, 19, heavy jets
+        return points;
+    }
+}
