@@ -123,14 +123,7 @@ public sealed class ImpFunctions : GameBehaviour
 
     // ---------------------------------------------------------------- coming alive
 
-    // Stand-ins for the cameras and the reticle until the hub proper lands.
-    public static bool isFlareGenerated;
-    public static bool isInEjectMode;
-    public GameObject? CrosshairCam;
-    public bool CameraFollower;
-
-    public void CutSceneDone() { }
-
+    // Stand-in until the hub's own view switch lands.
     /// <summary>The one way the view changes: toggles the jet's view, then points the reticle at the shown one.</summary>
     [SceneCallable]
     public void SwitchCamera()

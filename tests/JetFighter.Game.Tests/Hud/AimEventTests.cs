@@ -2,7 +2,7 @@ using JetFighter.Engine;
 using JetFighter.Game.Hud;
 using JetFighter.TestHost;
 
-namespace JetFighter.Game.Tests.Hud;
+namespace JetFighter.Game.Tests.Views;   // not ".Hud": that would hide the game's Hud namespace from sibling tests
 
 /// <summary>Records which listener ran, and can unregister or re-raise from inside a response.</summary>
 public sealed class EventProbe : GameBehaviour

@@ -6,7 +6,7 @@ using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
 using JetFighter.TestHost;
 
-namespace JetFighter.Game.Tests.Hud;
+namespace JetFighter.Game.Tests.Views;   // not ".Hud": that would hide the game's Hud namespace from sibling tests
 
 public sealed class CrossHairTests : GameTest
 {
