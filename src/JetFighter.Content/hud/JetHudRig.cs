@@ -21,10 +21,11 @@ public static class JetHudRig
 
     /// <summary>Adds the rig to a jet template's root; body parts hidden in the cockpit go under
     /// <paramref name="body"/> (a child "RemainingBody" is made when none is given).</summary>
-    public static CameraSwitch AddTo(GameObject root, GameObject? body = null)
+    public static CameraSwitch AddTo(GameObject root, GameObject? body = null, Vector3? cockpitEye = null)
     {
         body ??= root.Child("RemainingBody");
-        var cockpitCam = root.Child("CockPitCam").At(CockpitEye);
+        var eye = cockpitEye ?? CockpitEye;
+        var cockpitCam = root.Child("CockPitCam").At(eye);
         cockpitCam.Add<Camera>(c => { c.Enabled = false; c.FieldOfView = 70f; c.NearClipPlane = 0.05f; });
         root.Child(CamHelperName).At(ChaseAnchor);
 
@@ -56,7 +57,7 @@ public static class JetHudRig
         return root.Add<CameraSwitch>(s =>
         {
             s.CockPitCam = cockpitCam;
-            s.cockpitCamValVR = CockpitEye.Y;
+            s.cockpitCamValVR = eye.Y;
             s.NormalAim = normalAim;
             s.CrossHair = aimObj;
             s.RemainingBodyGO = body;
