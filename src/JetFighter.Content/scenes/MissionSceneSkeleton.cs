@@ -51,8 +51,9 @@ public static class MissionSceneSkeleton
         gc.mainCamObj = cam;
         gc.MainCameraGO = cam;
 
-        s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
+        var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
+        MissionCameraRig.Build(s, cam, place.Transform, cut);
         s.Add(Names.CloudsManager).Add<CloudsManager>();
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };

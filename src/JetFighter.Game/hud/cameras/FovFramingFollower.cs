@@ -6,6 +6,7 @@ namespace JetFighter.Game.Hud;
 /// switched on; does nothing while disabled.</summary>
 public sealed class FovFramingFollower : GameBehaviour
 {
+    /// <summary>Set in the scene; when empty, the object tagged "Player" at the moment the behaviour is switched on.</summary>
     public Transform? target;
     public float minFieldOfView = 5f;
     public float maxFieldOfView = 70f;
@@ -15,6 +16,7 @@ public sealed class FovFramingFollower : GameBehaviour
 
     protected override void OnEnable()
     {
+        if (!target.IsAlive()) target = GameObject.FindWithTag(Shared.Tags.Player)?.Transform;
         var cam = GetComponent<Camera>();
         _sizeAtStart = cam.IsAlive() && target.IsAlive()
             ? MathF.Tan(cam.FieldOfView * 0.5f * EngineMath.Deg2Rad) * Distance()

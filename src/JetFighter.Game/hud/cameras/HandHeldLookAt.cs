@@ -6,12 +6,18 @@ namespace JetFighter.Game.Hud;
 /// <summary>Turns its object smoothly toward the target, with a slight hand-held sway; nothing while disabled.</summary>
 public sealed class HandHeldLookAt : GameBehaviour
 {
+    /// <summary>Set in the scene; when empty, the object tagged "Player" at the moment the behaviour is switched on.</summary>
     public Transform? target;
     public float turnRate = 6f;
     public float swayDegrees = 0.4f;
     public float swayFrequency = 0.7f;
 
     [NonSerialized] private float _t;
+
+    protected override void OnEnable()
+    {
+        if (!target.IsAlive()) target = GameObject.FindWithTag(Shared.Tags.Player)?.Transform;
+    }
 
     protected override void LateUpdate()
     {
