@@ -1,4 +1,5 @@
 using System.Numerics;
+using JetFighter.Content.Hud;
 using JetFighter.Engine;
 using JetFighter.Game.World;
 using JetFighter.Game.Aircraft;
@@ -65,21 +66,7 @@ public static class PlayerJets
         flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
         flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
 
-        var cockpitCam = root.Child("CockPitCam").At(new Vector3(0, 1.15f, 3.6f) * size).Inactive();
-        cockpitCam.Add<Camera>(c => c.FieldOfView = 70);
-        var cockpitAim = root.Child("Cockpit_Aim");
-        var normalAim = root.Child("NormalAim");
-        var cross = normalAim.Child("CrossHair");
-        var aimSprite = cross.Add<SpriteRenderer>();
-        cross.Add<CrossHair_Working>(c => c.MyAim = aimSprite);
-        root.Add<CameraSwitch>(s =>
-        {
-            s.CockPitCam = cockpitCam;
-            s.Cockpit_Aim = cockpitAim;
-            s.NormalAim = normalAim;
-            s.CrossHair = cross;
-            s.RemainingBodyGO = body;
-        });
+        JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
         return root;
     }
 

@@ -1,3 +1,4 @@
+using JetFighter.Content.Hud;
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
 using JetFighter.Game.Hud;
@@ -47,7 +48,9 @@ public static class MissionSceneSkeleton
         gc.mainCamObj = cam;
         gc.MainCameraGO = cam;
 
-        s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
+        var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
+        MissionHudRig.Build(s, gc);
+        MissionCameraRig.Build(s, cam, place.Transform, cut);
         s.Add(Names.CloudsManager).Add<CloudsManager>();
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };

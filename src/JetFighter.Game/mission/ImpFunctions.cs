@@ -124,6 +124,33 @@ public sealed class ImpFunctions : GameBehaviour
 
     // ---------------------------------------------------------------- coming alive
 
+    // Stand-in until the hub's own view switch lands.
+    /// <summary>The one way the view changes: toggles the jet's view, then points the reticle at the shown one.</summary>
+    [SceneCallable]
+    public void SwitchCamera()
+    {
+        var sw = ActiveJet.IsAlive() ? ActiveJet.GetComponent<Hud.CameraSwitch>() : null;
+        if (!sw.IsAlive()) sw = Hud.CameraSwitch.instance;
+        if (!sw.IsAlive()) return;
+        sw.CockPitView();
+        var cross = Hud.CrossHair_Working.instance;
+        if (!cross.IsAlive()) return;
+        var shown = sw.Cockpit_Aim.IsAlive() && sw.Cockpit_Aim.ActiveSelf
+            ? FirstGrandchild(sw.Cockpit_Aim)
+            : FirstChild(sw.NormalAim);
+        var sprite = shown.IsAlive() ? shown.GetComponent<SpriteRenderer>() : null;
+        if (sprite.IsAlive()) cross.MyAim = sprite;
+        if (!cross.MyAim.IsAlive()) return;
+        if (Aircraft.WeaponLauncher.isTargetLocked) { cross.MyAim.GameObject.SetActive(false); return; }
+        if (cross.MyAim.Sprite == cross.NormalSprite) cross.normalAimFunct();
+        else if (Aircraft.WeaponLauncher.isEnemyInRange) cross.lockedAimFunct();
+    }
+
+    private static GameObject? FirstChild(GameObject? go) =>
+        go.IsAlive() && go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject : null;
+
+    private static GameObject? FirstGrandchild(GameObject? go) => FirstChild(FirstChild(go));
+
     protected override void Awake()
     {
         instance = this;
