@@ -174,7 +174,9 @@ public sealed class Animation : Behaviour
                 s.Clip.FireEvents(GameObject, fromForEvents, to);
                 break;
             default:
-                if (to >= len || to <= 0 && s.Speed < 0 || len <= 0)
+                // Float steps do not sum exactly to the length: a hair short counts as the end.
+                var eps = 1e-5f * MathF.Max(1f, len);
+                if (to >= len - eps || to <= eps && s.Speed < 0 || len <= 0)
                 {
                     to = Math.Clamp(to, 0, len);
                     ended = true;

@@ -1,0 +1,159 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Desktop;
+
+/// <summary>The program: window, engine, frame loop, pause on focus loss and a clean quit.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    private const string Title = "Jet Fighter";
+
+    private readonly Options _options;
+    private readonly bool _windowed;
+    private Runtime? _runtime;
+    private FrameRenderer? _renderer;
+    private RaylibAudio? _sound;
+    private volatile bool _interrupted;
+    private bool _audio;
+    private bool _disposed;
+    private bool _lastPaused;
+    private int _frame;
+
+    public DesktopApp(Options options)
+    {
+        _options = options;
+        _windowed = !options.Headless;
+    }
+
+    public Runtime Runtime => _runtime ?? throw new InvalidOperationException("not started");
+
+    public int Run()
+    {
+        Start();
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            var frames = _options.Frames ?? int.MaxValue;
+            while (_frame < frames && !_interrupted)
+            {
+                if (_windowed && Rl.WindowShouldClose()) break;
+                Step();
+            }
+        }
+        finally { Console.CancelKeyPress -= OnCancel; }
+        Runtime.Quit();
+        return 0;
+    }
+
+    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;   // finish the frame and quit through the engine, so settings are saved
+        _interrupted = true;
+    }
+
+    /// <summary>Opens the window (unless headless), builds the engine and queues the first scene.</summary>
+    public void Start()
+    {
+        Options.LaunchLevel = _options.Level;
+        Content.ContentRegistry.RegisterAll();
+
+        if (_windowed)
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.InitWindow(_options.Width, _options.Height, Title);
+            Rl.SetWindowMinSize(320, 180);
+            Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
+            Rl.SetTargetFPS(60);
+            Rl.InitAudioDevice();
+            _audio = Rl.IsAudioDeviceReady();
+            if (!_audio) Log.Info("no sound device: playing silently");
+        }
+        _sound = new RaylibAudio(_audio);
+
+        var prefs = new PrefsStore(_options.SettingsPath);
+        if (prefs.LoadResult != PrefsLoadResult.Loaded) Log.Info($"stored settings: {prefs.LoadResult} ({prefs.FilePath})");
+        var device = new DeviceInfo();
+        DeviceInfo.ApplyCommandLine(device, _options.Args);
+        if (_windowed) device.GraphicsDeviceName = "Raylib " + Rlgl.GetVersion();
+        var input = new InputState(_windowed ? new RaylibInput(device) : null);
+        _runtime = new Runtime(prefs, input, device);
+        _runtime.MakeCurrent();
+        if (_windowed)
+        {
+            _renderer = new FrameRenderer(_runtime);
+            _runtime.DrawHook = DrawFrame;
+        }
+        else if (_options.Screenshot is not null)
+        {
+            Log.Warn("--headless draws nothing: no screenshot will be saved");
+        }
+
+        var scene = _options.Scene ?? SceneManager.NameOfBuildIndex(0);
+        if (scene is null) Log.Error("no scene is registered");
+        else _runtime.Scenes.Load(scene);
+    }
+
+    /// <summary>One frame of the engine (drawing happens in its slot through the draw hook).</summary>
+    public void Step()
+    {
+        _frame++;
+        float dt = FrameTime;
+        if (_windowed)
+        {
+            if (Rl.IsKeyPressed(KeyboardKey.F11) ||
+                (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
+                Rl.ToggleBorderlessWindowed();
+            var real = Rl.GetFrameTime();
+            if (real > 0) dt = real;
+            TrackPause();
+        }
+        Runtime.Frame(dt);
+        _sound?.Update(Runtime);
+    }
+
+    /// <summary>Losing focus or minimising pauses the application; getting it back resumes. A window
+    /// that never had focus (a virtual screen) does not count as a loss.</summary>
+    private void TrackPause()
+    {
+        bool focused = Rl.IsWindowFocused();
+        bool minimised = Rl.IsWindowMinimized();
+        if (focused) _hadFocus = true;
+        var paused = minimised || (_hadFocus && !focused);
+        if (paused == _lastPaused) return;
+        _lastPaused = paused;
+        Runtime.SetPaused(paused);
+    }
+
+    private bool _hadFocus;
+
+    private void DrawFrame()
+    {
+        Rl.BeginDrawing();
+        _renderer!.Draw();
+        var shot = _options.Screenshot;
+        if (shot is not null)
+        {
+            var last = _options.Frames is { } n && _frame == n;
+            if (_options.ScreenshotEvery > 0 && _frame % _options.ScreenshotEvery == 0)
+                Screenshots.Save(Options.SeriesPath(shot, _frame));
+            if (last) Screenshots.Save(shot);
+        }
+        Rl.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_runtime is not null && !_runtime.IsQuitting) _runtime.Quit();
+        _renderer?.Dispose();
+        _sound?.Dispose();
+        if (_windowed)
+        {
+            if (_audio) Rl.CloseAudioDevice();
+            Rl.CloseWindow();
+        }
+        if (_runtime is not null) Runtime.ClearCurrent(_runtime);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace JetFighter.Desktop.Drawing;
+
+/// <summary>Our one lighting shader: a directional sun, ambient light, distance fog, material and vertex
+/// colours, texture offset and scale, emission. Positions arrive camera-relative, so the fog distance is
+/// the length of the world position.</summary>
+public sealed class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float lit;
+        uniform vec3 fogColor;
+        uniform vec4 fog;   // mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
+            vec3 c = base.rgb * light + emission;
+            float f = 1.0;
+            float d = length(fragPosition);
+            if (fog.x > 0.5 && fog.x < 1.5) f = clamp((fog.z - d) / max(fog.z - fog.y, 0.0001), 0.0, 1.0);
+            else if (fog.x > 1.5 && fog.x < 2.5) f = exp(-fog.w * d);
+            else if (fog.x > 2.5) { float k = fog.w * d; f = exp(-k * k); }
+            finalColor = vec4(mix(fogColor, c, f), base.a);
+        }
+        """;
+
+    public RlShader Shader { get; }
+    private readonly int _uv, _sunDir, _sunColor, _ambient, _emission, _lit, _fogColor, _fog;
+
+    public unsafe LitShader()
+    {
+        Shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
+        _uv = Rl.GetShaderLocation(Shader, "uvTransform");
+        _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Rl.GetShaderLocation(Shader, "sunColor");
+        _ambient = Rl.GetShaderLocation(Shader, "ambient");
+        _emission = Rl.GetShaderLocation(Shader, "emission");
+        _lit = Rl.GetShaderLocation(Shader, "lit");
+        _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
+        _fog = Rl.GetShaderLocation(Shader, "fog");
+        // The model matrix is needed for the fog distance; Raylib only binds it when the shader asks.
+        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
+        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+    }
+
+    public bool IsValid => Shader.Id != 0 && _fog >= 0;
+
+    /// <summary>Values shared by every draw of one camera pass (directions in Raylib's frame).</summary>
+    public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector4 fog)
+    {
+        Rl.SetShaderValue(Shader, _sunDir, sunDirection, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _sunColor, sunColor, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _ambient, ambient, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogColor, fogColor, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fog, fog, Raylib_cs.ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Values of one material; skipped when they equal the last ones sent.</summary>
+    public void SetMaterial(Vector4 uvTransform, Vector3 emission, float lit)
+    {
+        if (uvTransform != _lastUv) { _lastUv = uvTransform; Rl.SetShaderValue(Shader, _uv, uvTransform, Raylib_cs.ShaderUniformDataType.Vec4); }
+        if (emission != _lastEmission) { _lastEmission = emission; Rl.SetShaderValue(Shader, _emission, emission, Raylib_cs.ShaderUniformDataType.Vec3); }
+        if (lit != _lastLit) { _lastLit = lit; Rl.SetShaderValue(Shader, _lit, lit, Raylib_cs.ShaderUniformDataType.Float); }
+    }
+
+    private Vector4 _lastUv = new(float.NaN);
+    private Vector3 _lastEmission = new(float.NaN);
+    private float _lastLit = float.NaN;
+
+    public void Dispose() => Rl.UnloadShader(Shader);
+}

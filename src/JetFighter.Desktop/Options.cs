@@ -1,0 +1,124 @@
+using System.Globalization;
+using JetFighter.Engine;
+
+namespace JetFighter.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class Options
+{
+    public string? Scene;
+    public int? Level;
+    public string? Platform;        // tv | phone | desktop
+    public bool? Tv;
+    public string? DataDir;
+    public int? Frames;
+    public string? Screenshot;
+    public int ScreenshotEvery;
+    public bool Headless;
+    public bool Help;
+    public string? CheckImage;
+    public int Width = 1280, Height = 720;
+    public string[] Args = [];
+
+    /// <summary>The level number the command line chose; the game reads it when it picks its mission.</summary>
+    public static int? LaunchLevel { get; internal set; }
+
+    public const string Usage =
+        """
+        usage: JetFighter.Desktop [options]
+          --scene NAME           start in the named scene
+          --level N              level number to play
+          --platform tv|phone|desktop
+                                 device identity the game sees (desktop by default)
+          --tv on|off            television mode
+          --data-dir DIR         folder of the stored settings
+          --frames N             quit after N frames
+          --screenshot PATH      save the last frame as PNG
+          --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
+          --headless             run the same frames with no window and no sound
+          --check-image PATH     exit 0 when the PNG is not blank (used by the smoke run)
+          --help                 this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and writes why into <paramref name="error"/>.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options { Args = args };
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h" or "-?":
+                    o.Help = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--level":
+                    if (!TryInt(Next(), 0, out var level)) { error = "--level needs a whole number ≥ 0"; return null; }
+                    o.Level = level;
+                    break;
+                case "--platform":
+                    var p = Next();
+                    if (p is not ("tv" or "phone" or "desktop")) { error = "--platform is tv, phone or desktop"; return null; }
+                    o.Platform = p;
+                    break;
+                case "--tv":
+                    var tv = Next();
+                    if (tv is not ("on" or "off")) { error = "--tv is on or off"; return null; }
+                    o.Tv = tv == "on";
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--frames":
+                    if (!TryInt(Next(), 1, out var frames)) { error = "--frames needs a whole number ≥ 1"; return null; }
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--screenshot-every":
+                    if (!TryInt(Next(), 1, out var every)) { error = "--screenshot-every needs a whole number ≥ 1"; return null; }
+                    o.ScreenshotEvery = every;
+                    break;
+                case "--check-image":
+                    o.CheckImage = Next();
+                    if (string.IsNullOrEmpty(o.CheckImage)) { error = "--check-image needs a file name"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{a}' (try --help)";
+                    return null;
+            }
+        }
+        if (o.ScreenshotEvery > 0 && o.Screenshot is null) { error = "--screenshot-every needs --screenshot PATH"; return null; }
+        return o;
+    }
+
+    private static bool TryInt(string? s, int min, out int value) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    /// <summary>The stored-settings file: settings.json in the data folder, else the user's default.</summary>
+    public string SettingsPath => DataDir is null ? PrefsStore.DefaultPath() : Path.Combine(DataDir, "settings.json");
+
+    /// <summary>File name of the screenshot of a frame in a series: "shot.png" → "shot-0120.png".</summary>
+    public static string SeriesPath(string path, int frame)
+    {
+        var dir = Path.GetDirectoryName(path);
+        var name = Path.GetFileNameWithoutExtension(path) + "-" + frame.ToString("D4", CultureInfo.InvariantCulture) + Path.GetExtension(path);
+        return string.IsNullOrEmpty(dir) ? name : Path.Combine(dir, name);
+    }
+}
