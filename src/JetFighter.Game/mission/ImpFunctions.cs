@@ -16,6 +16,11 @@ public sealed class ImpFunctions : GameBehaviour
 
     public GameObject? CurrentPlayer;
     public GameObject? ActiveJet;
+    public JetFighter.Game.Aircraft.JetController? activeJetController;
+    public Slider? Throttle;
+    public GameObject? EjectBtnObj;
+    public GameObject? calliberatePanel;
+    public bool isInEjectState;
 
     protected override void Awake()
     {
@@ -36,6 +41,14 @@ public sealed class ImpFunctions : GameBehaviour
         var jet = EngineObject.Instantiate(template, place.Position, place.Rotation);
         CurrentPlayer = jet;
         ActiveJet = jet;
+        activeJetController = jet.GetComponent<JetFighter.Game.Aircraft.JetController>();
         jet.SetActive(true);
+    }
+
+    /// <summary>Hands the jet to the eject sequence; the VR view has none.</summary>
+    public void EjectFunction()
+    {
+        if (JetFighter.Game.Controls.VR_nonVRSelector.isVR_Control) return;
+        isInEjectState = true;
     }
 }
