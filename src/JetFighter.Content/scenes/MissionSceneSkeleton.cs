@@ -1,5 +1,6 @@
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
+using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
@@ -37,6 +38,8 @@ public static class MissionSceneSkeleton
             for (int i = 0; i < JetTemplates; i++) h.ToInstantiateJets[i] = jetTemplate;
             h.JetInstantiatePlace = place.Transform;
         });
+
+        s.Add(nameof(GameAnalytics)).Add<GameAnalytics>();   // the first one of the run stays, later ones leave
 
         var controller = s.Add(Names.GameController);
         if (hubAndControllerInactive) controller.SetActive(false);
@@ -79,9 +82,11 @@ public static class MissionSceneSkeleton
         var green = gameplay.Child("GreenBG").Inactive();
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
         gc.GreenBGtext = green.Child("GreenBGtext").Add<Text>();
+        gc.GreenBGtext.GameObject.Add<LocalizationUIText>();
         var red = gameplay.Child("RedBG").Inactive();
         red.Add<SetMeFalse>();
         gc.RedBGtext = red.Child("RedBGtext").Add<Text>();
+        gc.RedBGtext.GameObject.Add<LocalizationUIText>();
         gc.GreenText_VR = gc.gameplayPanel_VR.Child("GreenText_VR").Inactive();
         gc.RedText_VR = gc.gameplayPanel_VR.Child("RedText_VR").Inactive();
 
