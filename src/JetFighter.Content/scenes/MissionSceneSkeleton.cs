@@ -82,11 +82,11 @@ public static class MissionSceneSkeleton
         var green = gameplay.Child("GreenBG").Inactive();
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
         gc.GreenBGtext = green.Child("GreenBGtext").Add<Text>();
-        gc.GreenBGtext.GameObject.Add<LocalizationUIText>();
+        gc.GreenBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
         var red = gameplay.Child("RedBG").Inactive();
         red.Add<SetMeFalse>();
         gc.RedBGtext = red.Child("RedBGtext").Add<Text>();
-        gc.RedBGtext.GameObject.Add<LocalizationUIText>();
+        gc.RedBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
         gc.GreenText_VR = gc.gameplayPanel_VR.Child("GreenText_VR").Inactive();
         gc.RedText_VR = gc.gameplayPanel_VR.Child("RedText_VR").Inactive();
 
