@@ -11,6 +11,17 @@ public sealed class JetController : GameBehaviour
     /// <summary>The jet is airborne and under the player's (or autopilot's) control.</summary>
     public bool AllowToControlJet;
 
+    public float sp;
+    public bool ApplyBrakes;
+    public Slider? Throtle;
+    public Animator? F16;
+    public WeaponLauncher? weapon1_;
+
+    /// <summary>Lowers the landing gear for the approach.</summary>
+    public void UponReadyToLand() { }
+
+    public void jetBackFireEffects() { }
+
     protected override void Awake()
     {
         instance = this;

@@ -9,4 +9,6 @@ public sealed class WeaponLauncher : GameBehaviour
     public static bool isInMyRange;
     public static bool isEnemyInRange;
     public static bool isFiredNow;
+
+    public bool ShowHUD = true;
 }
