@@ -101,6 +101,9 @@ public static class MissionSceneSkeleton
         gc.VR_Gyro_GuidedMissileGO2 = gc.gameplayPanel_VR.Child("VR_Gyro_GuidedMissile2");
         gc.Ios_VR_ExitBtn = gc.gameplayPanel_VR.Child("VR_ExitBtn").Inactive();
         gc.calliberatePanel = canvas.Child("CalliberatePanel").Inactive();
+        gc.minimapGO_Non_VR = gameplay.Child("Minimap").Inactive();
+        gc.Minmap2_ = gameplay.Child("Minimap2").Inactive();
+        gc.LandingUI = canvas.Child("LandingUI").Inactive();
         var imitator = canvas.Child("LandingJetImitator");
         imitator.Add<RectTransform>();
         gc.LandingJetImitator = imitator;

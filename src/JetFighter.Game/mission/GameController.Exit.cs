@@ -19,4 +19,37 @@ public sealed partial class GameController
     }
 
     public void LoadMissionNow() { }
+
+    /// <summary>Leaves the mission for the main menu (the mode selection in a local match).</summary>
+    public void MenuBtn()
+    {
+        isMenuClicked = true;
+        if (moreLevelsComingSoonText.IsAlive() && moreLevelsComingSoonText.ActiveSelf) moreLevelsComingSoonText.SetActive(false);
+        Hide(NON_VR_SettingsPanel);
+        var analytics = GameAnalytics.instance;
+        if (analytics.IsAlive())
+        {
+            analytics.levelFailedNum = 0;
+            analytics.str = "";
+        }
+        pauseTimeScaleStatusManager.isTimeScale = false;
+        currentGameState = GameState.Resume;
+        AudioListener.Volume = 1;
+        AudioListener.Pause = false;
+        isFuelRefillAutoPause = false;
+        ClickSound();
+        Hide(pausePanel);
+        Hide(Minmap2_);
+        Hide(missionCompStarsObj);
+        LoadTheLevel(IsLocalMultiplayer ? Scenes.ModeSelection : Scenes.NewMenu);
+    }
+
+    /// <summary>Starts loading a scene in the background; it replaces the mission when ready.</summary>
+    public void LoadTheLevel(string LoadThisLevel)
+    {
+        asyncvar = Runtime.Require().Scenes.LoadAsync(LoadThisLevel);
+    }
+
+    // The next mission comes with the result navigation.
+    public void NextBtn() { }
 }

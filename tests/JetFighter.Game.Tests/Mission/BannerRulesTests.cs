@@ -19,6 +19,7 @@ public sealed class BannerRulesTests : GameTest
         Host.LoadScene(Scenes.MarvekSplash);   // the language tables come alive there and stay
         Host.StepFrames(1);
         Host.LoadMission(Scenes.SeaCombinedLevels, level);
+        Gc.TotalEnemies = 5;   // a mission still to fly: the last kill would take the gameplay panel away
         Host.StepFrames(2);
     }
 
@@ -101,6 +102,7 @@ public sealed class BannerRulesTests : GameTest
     public void In_vr_play_only_the_vr_banners_switch()
     {
         Host.LoadMission(Scenes.SeaCombinedLevels, 5, scheme: ControlScheme.VrGamepad);
+        Gc.TotalEnemies = 5;
         Host.StepFrames(2);
         Gc.ActiveAndAssignRedMessage("Got Hit!", false);
         Assert.True(Gc.RedText_VR!.ActiveSelf);
@@ -142,9 +144,9 @@ public sealed class BannerRulesTests : GameTest
         Gc.helpDummyBG = new GameObject("HelpDummyBG").Inactive();
 
         Gc.LandingReduceSpeedMessage();
-        Host.StepSeconds(0.25f);
+        for (int i = 0; i < 30 && !Gc.helpPanel.ActiveSelf; i++) Host.StepFrames(1);
         Assert.True(Gc.helpPanel.ActiveSelf);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, Time.TimeScale);   // frozen at the end of that frame; the help panel's keeper holds it
         Assert.Equal(1, Host.Prefs.GetInt(Keys.isFirstTimeSpeedReduce));
         Time.TimeScale = 1;
         Gc.helpPanel.SetActive(false);
@@ -180,6 +182,7 @@ public sealed class BannerRulesTests : GameTest
         Host.Prefs.SetInt(Keys.NoOfGuidedMissiles, 7);
         Host.Prefs.SetInt(Keys.NoOfMissiles, 12);
         Host.LoadMission(Scenes.DogFightMode, 21);
+        Gc.TotalEnemies = 5;
         Host.StepSeconds(0.2f);
         Assert.Equal("50/", Gc.NormalBullets!.Value);
         Assert.Equal("7", Gc.guidedMissiles!.Value);
