@@ -33,7 +33,7 @@ public static class PausePanelSceneScene
 
         var complete = root.Child("MissionCompletePanel").Inactive();
         pm.missionCompletePanel = complete;
-        var mcDetails = complete.Child("MissionCompleteDetails");
+        var mcDetails = root.Child("MissionCompleteDetails").Inactive();   // shown after the panel, in its place
         pm.MissionCompleteDetailsGO = mcDetails;
         var mcCoins = mcDetails.Child("BG_MC");
         pm.forMissionMCObj = mcCoins.Add<EnableCoinsObjWithDelay>(e => e.Enabled = false);
@@ -56,7 +56,7 @@ public static class PausePanelSceneScene
 
         var failed = root.Child("MissionFailedPanel").Inactive();
         pm.missionFailedPanel = failed;
-        var mfDetails = failed.Child("MissionFailedDetails");
+        var mfDetails = root.Child("MissionFailedDetails").Inactive();
         pm.MissionFailedDetailsGO = mfDetails;
         pm.forMissionMFObj = mfDetails.Child("BG_MF").Add<EnableCoinsObjWithDelay>(e => e.Enabled = false);
         pm.targetsTextMF = mfDetails.Child("TargetsMF").Add<Text>();
