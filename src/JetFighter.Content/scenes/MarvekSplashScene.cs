@@ -11,6 +11,7 @@ public static class MarvekSplashScene
     public static void Build(SceneBuilder s)
     {
         s.Add(nameof(LocalizationManager)).With<LocalizationManager>(m => m.languageFiles.AddRange(FrontendContent.LanguageFiles()));
+        s.Add(nameof(JetFighter.Game.Mission.GameAnalytics)).Add<JetFighter.Game.Mission.GameAnalytics>();
 
         var canvas = s.Add("Canvas")
             .With<Canvas>(c => c.SortingOrder = 10)

@@ -1,6 +1,7 @@
 using JetFighter.Content.Hud;
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
+using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
@@ -35,6 +36,8 @@ public static class MissionSceneSkeleton
             h.ToInstantiateJets = PlayerJets.Templates();
             h.JetInstantiatePlace = place.Transform;
         });
+
+        s.Add(nameof(GameAnalytics)).Add<GameAnalytics>();   // the first one of the run stays, later ones leave
 
         var controller = s.Add(Names.GameController);
         if (hubAndControllerInactive) controller.SetActive(false);
@@ -79,9 +82,11 @@ public static class MissionSceneSkeleton
         var green = gameplay.Child("GreenBG").Inactive();
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
         gc.GreenBGtext = green.Child("GreenBGtext").Add<Text>();
+        gc.GreenBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
         var red = gameplay.Child("RedBG").Inactive();
         red.Add<SetMeFalse>();
         gc.RedBGtext = red.Child("RedBGtext").Add<Text>();
+        gc.RedBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
         gc.GreenText_VR = gc.gameplayPanel_VR.Child("GreenText_VR").Inactive();
         gc.RedText_VR = gc.gameplayPanel_VR.Child("RedText_VR").Inactive();
 
@@ -96,6 +101,9 @@ public static class MissionSceneSkeleton
         gc.VR_Gyro_GuidedMissileGO2 = gc.gameplayPanel_VR.Child("VR_Gyro_GuidedMissile2");
         gc.Ios_VR_ExitBtn = gc.gameplayPanel_VR.Child("VR_ExitBtn").Inactive();
         gc.calliberatePanel = canvas.Child("CalliberatePanel").Inactive();
+        gc.minimapGO_Non_VR = gameplay.Child("Minimap").Inactive();
+        gc.Minmap2_ = gameplay.Child("Minimap2").Inactive();
+        gc.LandingUI = canvas.Child("LandingUI").Inactive();
         var imitator = canvas.Child("LandingJetImitator");
         imitator.Add<RectTransform>();
         gc.LandingJetImitator = imitator;

@@ -33,7 +33,7 @@ public static class PausePanelSceneScene
 
         var complete = root.Child("MissionCompletePanel").Inactive();
         pm.missionCompletePanel = complete;
-        var mcDetails = complete.Child("MissionCompleteDetails");
+        var mcDetails = root.Child("MissionCompleteDetails").Inactive();   // shown after the panel, in its place
         pm.MissionCompleteDetailsGO = mcDetails;
         var mcCoins = mcDetails.Child("BG_MC");
         pm.forMissionMCObj = mcCoins.Add<EnableCoinsObjWithDelay>(e => e.Enabled = false);
@@ -56,7 +56,7 @@ public static class PausePanelSceneScene
 
         var failed = root.Child("MissionFailedPanel").Inactive();
         pm.missionFailedPanel = failed;
-        var mfDetails = failed.Child("MissionFailedDetails");
+        var mfDetails = root.Child("MissionFailedDetails").Inactive();
         pm.MissionFailedDetailsGO = mfDetails;
         pm.forMissionMFObj = mfDetails.Child("BG_MF").Add<EnableCoinsObjWithDelay>(e => e.Enabled = false);
         pm.targetsTextMF = mfDetails.Child("TargetsMF").Add<Text>();
@@ -73,5 +73,18 @@ public static class PausePanelSceneScene
         pm.rewardSndGameplay = root.Child("RewardSndGameplay");
         pm.missionCompletePanelVR = root.Child("MissionCompletePanelVR").Inactive();
         pm.missionFailedPanelVR = root.Child("MissionFailedPanelVR").Inactive();
+
+        root.Child("PauseTimeScaleKeeper").Add<pauseTimeScaleStatusManager>();
+        pm.outOfPilotDlg = root.Child("OutOfPilotDlg").Inactive();
+        pm.btns = [pause.Child("ResumeBtn").With<Button>().With<Outline>(), pause.Child("RestartBtn").With<Button>(), pause.Child("MenuBtn").With<Button>()];
+        var voiceOver = root.Child("VoiceOverCanvas");
+        pm.voiceOverCanvasObj = voiceOver;
+        pm.voiceOverComObj = voiceOver.Child("VoiceOverCom").Inactive();
+        pm.voiceOverPltObj = voiceOver.Child("VoiceOverPlt").Inactive();
+        pm.voiceOverAtcObj = voiceOver.Child("VoiceOverAtc").Inactive();
+        var topBar = pause.Child("TopBar");
+        pm.FuelFlasherTopbar = topBar.Child("FuelFlasher").Add<Text>();
+        pm.lOWfuelTopbarIndicator = topBar.Child("LowFuelIndicator").With<Image>();
+        pm.FuelHighlighter = topBar.Child("FuelHighlighter").With<Outline>(o => o.Enabled = false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using JetFighter.Engine;
 
 namespace JetFighter.Game.Economy;
@@ -15,4 +16,10 @@ public sealed class EnableCoinsObjWithDelay : GameBehaviour
 
     /// <summary>Seconds of real time before the effect starts.</summary>
     public int timeNum;
+
+    /// <summary>The completion coin effect; the coins fly with the economy's effects.</summary>
+    public IEnumerator enablecoinseffect_MC()
+    {
+        yield return new WaitForRealSeconds(timeNum);
+    }
 }

@@ -29,11 +29,6 @@ public sealed partial class GameController : GameBehaviour
     public const string SchemeTilt = "NormalMode_Selected";
     public const string SchemeUnknown = "UNKNOWN";
 
-    public const string TakeOffBanner = "TakeOff at 500kn";
-    public const string EnemyDetectedBanner = "Enemy detected!!";
-    public const string KeepInsideBanner = "Keep Jet inside marked area!";
-    public const string VrDemoBanner = "VR Demo!";
-
     // ---------------------------------------------------------------- process-wide state
 
     /// <summary>The controller of the running mission. After its scene is left it still points at the
@@ -633,87 +628,6 @@ public sealed partial class GameController : GameBehaviour
         {
             Invoke(nameof(ActivateEnemyOfLevel), 0f);
         }
-    }
-
-    // ---------------------------------------------------------------- banners and read-outs
-
-    /// <summary>Shows the green banner with a localisation key and hides the red one.</summary>
-    public void ActiveAndAssignGreenMessage(string RecievedMessage)
-    {
-        if (GreenBGtext.IsAlive()) GreenBGtext.Value = RecievedMessage;
-        if (VR)
-        {
-            Show(GreenText_VR);
-            Hide(RedText_VR);
-            return;
-        }
-        var green = BannerFrame(GreenBGtext);
-        if (RecievedMessage == "TakeOff" && green.IsAlive())
-        {
-            var autoHide = green.GetComponent<SetMeFalse>();
-            if (autoHide.IsAlive()) autoHide.Enabled = true;
-        }
-        Show(green);
-        Hide(BannerFrame(RedBGtext));
-    }
-
-    /// <summary>Shows the red banner with a localisation key and hides the green one; a constant one stays up.</summary>
-    public void ActiveAndAssignRedMessage(string RecievedMessage, bool isConstantMsg)
-    {
-        if (RedBGtext.IsAlive()) RedBGtext.Value = RecievedMessage;
-        var red = BannerFrame(RedBGtext);
-        var autoHide = red.IsAlive() ? red.GetComponent<SetMeFalse>() : null;
-        if (autoHide.IsAlive())
-        {
-            if (isConstantMsg) autoHide.Enabled = false;
-            else
-            {
-                bool reloading = RedBGtext!.Value == "Reloading";
-                autoHide.Enabled = false;
-                autoHide.isReloaderBool = reloading;
-                autoHide.timer = reloading ? 1.5f : 4f;
-                autoHide.Enabled = true;
-            }
-        }
-        if (VR)
-        {
-            Show(RedText_VR);
-            Hide(GreenText_VR);
-            return;
-        }
-        Show(red);
-        Hide(BannerFrame(GreenBGtext));
-    }
-
-    private static GameObject? BannerFrame(Text? text) => text.IsAlive() ? text.Transform.Parent?.GameObject : null;
-
-    public void EnemyDetected_Message() => ActiveAndAssignRedMessage(EnemyDetectedBanner, false);
-
-    /// <summary>Keeps reminding the runway levels to stay inside the marked area.</summary>
-    public void LandingMessage()
-    {
-        if (ActiveSceneName == Scenes.VR_Demo) return;
-        var green = BannerFrame(GreenBGtext);
-        if (green.IsAlive() && !green.ActiveSelf && !VR_Non_VR_Manager.PlayWithGyrocontrols && !IsLocalMultiplayer)
-            ActiveAndAssignGreenMessage(KeepInsideBanner);
-        Invoke(nameof(LandingMessage), 1f);
-    }
-
-    public void AutoPilotMessage()
-    {
-        ActiveAndAssignGreenMessage(VrDemoBanner);
-        Invoke(nameof(AutoPilotMessage), 2f);
-    }
-
-    public void LateLoadedBulletsTextUpdate()
-    {
-        // The starting health comes with the damage manager; until then every jet counts as 1.
-        initialHealthVal = 1;
-        var prefs = Prefs;
-        if (NormalBullets.IsAlive())
-            NormalBullets.Value = prefs.GetInt(Keys.CurrentLoadedBullets).ToString(CultureInfo.InvariantCulture) + "/";
-        if (guidedMissiles.IsAlive())
-            guidedMissiles.Value = prefs.GetInt(Keys.NoOfGuidedMissiles).ToString(CultureInfo.InvariantCulture);
     }
 
     // ---------------------------------------------------------------- restart

@@ -40,6 +40,7 @@ public sealed class ImpFunctions : GameBehaviour
     public float OriginalPlayerHealth;
     public bool isPlayerAutoRotateTowardsEnemy;
     public bool isInEjectState;
+    public GameObject? EjectBtnObj;
 
     // ---------------------------------------------------------------- scene references
 
@@ -448,13 +449,17 @@ public sealed class ImpFunctions : GameBehaviour
 
     // ---------------------------------------------------------------- frame
 
+    // On a phone the mission waits for the calibration button. Held after the frame callbacks, because the
+    // controller's frame step puts the clock back to normal speed every frame and the hub runs before it.
+    protected override void LateUpdate()
+    {
+        if (calliberatePanel.IsAlive() && calliberatePanel.ActiveSelf && Device.Platform == PlatformKind.Phone && !IsAndroidTv)
+            Time.TimeScale = 0;
+    }
+
     protected override void Update()
     {
         if (IsTelevisionInput) androidTVcontrols();
-
-        // On a phone the mission waits for the calibration button.
-        if (calliberatePanel.IsAlive() && calliberatePanel.ActiveSelf && Device.Platform == PlatformKind.Phone && !IsAndroidTv)
-            Time.TimeScale = 0;
 
         var jet = ActiveJet;
         if (jet.IsAlive())
@@ -480,5 +485,12 @@ public sealed class ImpFunctions : GameBehaviour
     private static void SetActive(GameObject? go, bool value)
     {
         if (go.IsAlive()) go.SetActive(value);
+    }
+
+    /// <summary>Hands the jet to the eject sequence; the VR view has none.</summary>
+    public void EjectFunction()
+    {
+        if (VR_nonVRSelector.isVR_Control) return;
+        isInEjectState = true;
     }
 }

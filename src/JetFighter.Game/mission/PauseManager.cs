@@ -58,11 +58,68 @@ public sealed class PauseManager : GameBehaviour
     public GameObject? missionCompletePanelVR;
     public GameObject? missionFailedPanelVR;
 
+    public GameObject? outOfPilotDlg;
+    public GameObject?[] btns = [];
+    public GameObject?[] settingDlgBtns = [];
+    public GameObject? voiceOverCanvasObj;
+    public GameObject? voiceOverComObj;
+    public GameObject? voiceOverPltObj;
+    public GameObject? voiceOverAtcObj;
+    public Text? FuelFlasherTopbar;
+    public GameObject? lOWfuelTopbarIndicator;
+    public GameObject? FuelHighlighter;
+    public bool isFuelRefill;
+    public bool isMissilesPurchased;
+    public bool isMissileNotZeroAmmo;
+    public bool isFuelBlinkingCheck;
+
     public EnableCoinsObjWithDelay? forMissionMCObj;
     public EnableCoinsObjWithDelay? forMissionMFObj;
 
     protected override void Start()
     {
         instance = this;
+    }
+
+    /// <summary>The frame loop's low-fuel pause: the fuel item of the top bar lights up.</summary>
+    public void call_Low_Fuel_Indicator_Func()
+    {
+        isFuelRefill = true;
+        turnON_inAppPurchasingItemsIndicators(FuelFlasherTopbar, lOWfuelTopbarIndicator, FuelHighlighter);
+    }
+
+    public void turnON_inAppPurchasingItemsIndicators(Text? itemTopBarFlasherObj, GameObject? itemTopBarIndicatorObj, GameObject? itemTopBarHighlighterObj)
+    {
+        if (itemTopBarFlasherObj.IsAlive())
+        {
+            itemTopBarFlasherObj.Color = Color.Red;
+            var blink = itemTopBarFlasherObj.GetComponent<Animator>();
+            if (blink.IsAlive()) blink.Enabled = true;
+        }
+        if (itemTopBarIndicatorObj.IsAlive())
+        {
+            var anim = itemTopBarIndicatorObj.GetComponent<Animator>();
+            if (anim.IsAlive()) anim.Enabled = true;
+            var image = itemTopBarIndicatorObj.GetComponent<Image>();
+            if (image.IsAlive()) image.Color = Color.Red;
+        }
+        if (itemTopBarHighlighterObj.IsAlive())
+        {
+            var outline = itemTopBarHighlighterObj.GetComponent<Outline>();
+            if (outline.IsAlive()) outline.Enabled = true;
+            var anim = itemTopBarHighlighterObj.GetComponent<Animator>();
+            if (anim.IsAlive()) anim.Enabled = true;
+        }
+    }
+
+    /// <summary>Takes the focus frames off every item of the settings dialog.</summary>
+    public void hideOutlineOfAllSettingsItems()
+    {
+        for (int i = 0; i < settingDlgBtns.Length; i++)
+        {
+            var item = settingDlgBtns[i];
+            var outline = item.IsAlive() ? item.GetComponent<Outline>() : null;
+            if (outline.IsAlive()) outline.Enabled = false;
+        }
     }
 }

@@ -128,6 +128,7 @@ public sealed class PlayerHubTests : GameTest
         Assert.All(pools, p => Assert.Equal(3, p.Length));
 
         Host.StepFrames(1);
+        GameController.instance!.Enabled = false;   // its frame step would restart the clock
         Time.TimeScale = 0;   // a frozen clock holds them back
         Host.StepFrames(120);
         Assert.All(pools, p => Assert.All(p, Assert.Null));
