@@ -1,6 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
+using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
@@ -9,14 +10,10 @@ namespace JetFighter.TestHost;
 
 public static class GameHostFlight
 {
-    public const float FirstRunSensitivity = 0.45f;
+    public const float FirstRunSensitivity = MenuDefaults.SensitivityOfControl;
 
     /// <summary>The control settings a first start leaves: sensitivity 0.45, pitch not inverted.</summary>
-    public static void WriteFirstRunControls(this GameHost host)
-    {
-        host.Prefs.SetFloat(Keys.SensitivityOfControl, FirstRunSensitivity);
-        host.Prefs.SetInt(Keys.invertYSettings, 1);
-    }
+    public static void WriteFirstRunControls(this GameHost host) => MenuDefaults.WriteMissingSteering(host.Prefs);
 
     /// <summary>Loads a mission from the first-run control settings with a HUD throttle slider on the hub and
     /// the intro finished; runs no frame. Returns the spawned jet's flight model.</summary>
