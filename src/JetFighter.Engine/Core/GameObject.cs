@@ -200,6 +200,9 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindGameObjectWithTag(string tag) => Runtime.Require().FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Require().FindAllWithTag(tag);
 
+    /// <summary>The per-frame form: fills a list the caller keeps.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.Require().FindAllWithTag(tag, results);
+
     public static GameObject Create(string name, Vector3 position, Transform? parent = null)
     {
         var go = new GameObject(name);

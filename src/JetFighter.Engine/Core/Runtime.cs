@@ -25,7 +25,7 @@ public sealed class Runtime
 
     internal readonly List<GameObject> AllObjects = new(256);
     private readonly List<Component> _update = new(256), _fixed = new(64), _late = new(64);
-    private readonly List<Component> _pendingStart = new(64);
+    private List<Component> _pendingStart = new(64), _startBatch = new(64);
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = new(32);
     // Copied on write: a system may be added while the frame walks the list (physics made by a query).
     private IEngineSystem[] _systems = [];
@@ -148,13 +148,13 @@ public sealed class Runtime
             catch (Exception ex) { ReportException(ex, c); }
         }
         if (c.IsActiveAndEnabled) Enable(c);
-        if (!c.IsDestroyed) _pendingStart.Add(c);
     }
 
     private void Enable(Component c)
     {
         if (c.EnabledCalled || c.IsDestroyed) return;
         c.EnabledCalled = true;
+        if (!c.Started) _pendingStart.Add(c);   // starts before its first frame, also after a late enable
         if (c.TypeInfo.HasOnEnable)
         {
             try { c.OnEnable(); }
@@ -279,18 +279,15 @@ public sealed class Runtime
     private void RunPendingStarts()
     {
         if (_pendingStart.Count == 0) return;
-        // Starts may create objects; those wait for the next frame.
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        Array.Sort(batch, ByOrder);
-        foreach (var c in batch)
+        // Starts may create objects; those wait for the next frame. A component switched off before its
+        // start drops out here and comes back when it is enabled again.
+        (_pendingStart, _startBatch) = (_startBatch, _pendingStart);
+        var batch = _startBatch;
+        batch.Sort(ByOrder);
+        for (int i = 0; i < batch.Count; i++)
         {
-            if (c.IsDestroyed || c.Started) continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingStart.Add(c);   // starts when first enabled
-                continue;
-            }
+            var c = batch[i];
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             if (c.TypeInfo.HasStart)
             {
@@ -299,6 +296,7 @@ public sealed class Runtime
             }
             AddToFrameLists(c);
         }
+        batch.Clear();
     }
 
     private void AddToFrameLists(Component c)
@@ -522,6 +520,14 @@ public sealed class Runtime
         foreach (var go in AllObjects)
             if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) return go;
         return null;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active objects of a tag, allocating nothing.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var go in AllObjects)
+            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) into.Add(go);
     }
 
     public GameObject[] FindAllWithTag(string tag)

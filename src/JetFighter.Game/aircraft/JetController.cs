@@ -83,8 +83,7 @@ public sealed partial class JetController : GameBehaviour
 
     [NonSerialized] private ParticleSystem? _flameL;
     [NonSerialized] private ParticleSystem? _flameR;
-    [NonSerialized] private GameObject[] _enemyJets = [];
-    [NonSerialized] private float _enemyJetsRefreshIn;
+    [NonSerialized] private readonly List<GameObject> _enemyJets = new();
 
     protected override bool CancelTimersWhenDisabled => true;
 
@@ -579,15 +578,9 @@ public sealed partial class JetController : GameBehaviour
 
     private void ProximityShake(Transform t, float dt)
     {
-        // The enemy jets are looked up once a second rather than every frame, so the frame allocates nothing.
-        _enemyJetsRefreshIn -= dt;
-        if (_enemyJetsRefreshIn <= 0)
-        {
-            _enemyJetsRefreshIn = 1;
-            _enemyJets = GameObject.FindGameObjectsWithTag(Tags.EnemyJet);
-        }
+        GameObject.FindGameObjectsWithTag(Tags.EnemyJet, _enemyJets);
         var me = t.Position;
-        for (int i = 0; i < _enemyJets.Length; i++)
+        for (int i = 0; i < _enemyJets.Count; i++)
         {
             if (isjerk) return;
             var e = _enemyJets[i];

@@ -1,0 +1,20 @@
+using JetFighter.Game.Shared;
+using JetFighter.TestHost;
+
+namespace JetFighter.Game.Tests.Performance;
+
+public sealed class MissionFrameAllocationTests : GameTest
+{
+    [Theory]
+    [InlineData(2)]    // in the air over the sea
+    [InlineData(9)]    // on the carrier deck
+    public void A_steady_mission_frame_allocates_nothing(int level)
+    {
+        Host.LoadFlight(Scenes.SeaCombinedLevels, level);
+        Host.StepSeconds(12);   // past the intro, the hand-over and every start-up delay
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+}
