@@ -84,6 +84,14 @@ public sealed class GameHost : IDisposable
 
     public T? Get<T>(bool includeInactive = true) where T : class => Engine.FindObjectOfType<T>(includeInactive);
 
+    /// <summary>Presses the button on the named object as a player would (nothing happens when it is not
+    /// interactable or not shown); fails the test when there is no such button.</summary>
+    public void Press(string buttonObjectName)
+    {
+        var button = Require(buttonObjectName).GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"'{buttonObjectName}' has no button");
+        button.Press();
+    }
+
     public void Dispose()
     {
         Log.Written -= _logSink;
