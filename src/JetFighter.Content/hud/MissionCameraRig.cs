@@ -13,9 +13,12 @@ public static class MissionCameraRig
 
     public static void Build(SceneBuilder s, GameObject mainCamera, Transform jetPlace, StartCutSceneCamController cut)
     {
+        // In flight the rig rides with the jet and the follower sits behind and above its camera anchor; on a
+        // deck start the follower places itself behind the anchor instead.
         var parent = s.Add("MainCameraParent");
+        parent.Add<follow_homove_obj>();
         var orbiter = parent.Child("CameraOrbiter");
-        var follower = orbiter.Child("cameras_Follower");
+        var follower = orbiter.Child("cameras_Follower").At(JetHudRig.ChaseAnchor + new Vector3(0, 3f, -ChaseDistance));
         follower.Add<SmoothFollowBB>(f => f.distance = ChaseDistance);
         mainCamera.Transform.SetParent(follower.Transform, false);
 

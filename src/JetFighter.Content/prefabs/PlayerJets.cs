@@ -59,8 +59,8 @@ public static class PlayerJets
         root.Child("weapon_rocketg").At(new Vector3(-2.5f, -0.6f, 0f) * size).Add<WeaponLauncher>();
         root.Child("MapDot").At(new Vector3(0, 30f, 0)).Add<SpriteRenderer>();
         root.Child("Driving").At(new Vector3(0, -1.4f, 0) * size);
-        var fireR = root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size).With<ParticleSystem>();
-        var fireL = root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size).With<ParticleSystem>();
+        var fireR = Afterburner(root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size), size);
+        var fireL = Afterburner(root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size), size);
         AddFlightParts(root, size, fireL, fireR);
         var flares = root.Child("Flares").Inactive();
         flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
@@ -68,6 +68,46 @@ public static class PlayerJets
 
         JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
         return root;
+    }
+
+    private static readonly Material Glow = new("JetGlow", "Additive");
+
+    /// <summary>A flame out of a nozzle: its forward axis points out of the tail, the flight model sets its
+    /// speed from the throttle, so the lifetime alone keeps it a few metres long.</summary>
+    private static GameObject Afterburner(GameObject at, float size)
+    {
+        at.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return at.With<ParticleSystem>(p =>
+        {
+            p.Material = Glow;
+            p.StartLifetime = 0.16f;
+            p.StartSize = 1.1f * size;
+            p.EndSizeFactor = 0.35f;
+            p.StartColor = new Color(1f, 0.62f, 0.22f, 0.55f);
+            p.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
+            p.EmissionRate = 90f;
+            p.MaxParticles = 40;
+            p.ShapeAngle = 4f;
+            p.ShapeRadius = 0.25f * size;
+        });
+    }
+
+    /// <summary>The heat haze behind the engine. The flight model sizes it from the throttle in the units of a
+    /// jet ten times larger than ours, so the object is scaled down and the drawer scales its particles with it.</summary>
+    private static GameObject Exhaust(GameObject at, float size)
+    {
+        at.Transform.LocalScale = new Vector3(0.1f * size);
+        return at.With<ParticleSystem>(p =>
+        {
+            p.Material = Glow;
+            p.StartLifetime = 0.25f;
+            p.EndSizeFactor = 1.6f;
+            p.StartColor = new Color(1f, 0.8f, 0.55f, 0.18f);
+            p.EndColor = new Color(0.6f, 0.6f, 0.65f, 0f);
+            p.EmissionRate = 40f;
+            p.MaxParticles = 20;
+            p.ShapeAngle = 0f;
+        });
     }
 
     private static readonly AnimatorController WheelController =
@@ -94,7 +134,7 @@ public static class PlayerJets
         var aileronL = root.Child("LeftAlliron").At(new Vector3(-4f, 0, -2f) * size);
         var aileronR = root.Child("RightAlliron").At(new Vector3(4f, 0, -2f) * size);
         var rudder = root.Child("Radr").At(new Vector3(0, 2f, -7f) * size);
-        var thrust = root.Child("EngineThrust").At(new Vector3(0, 0.05f, -8.5f) * size).With<ParticleSystem>();
+        var thrust = Exhaust(root.Child("EngineThrust").At(new Vector3(0, 0.05f, -8.5f) * size), size);
         var jet = root.GetComponent<JetController>()!;
         jet.Ftire = front;
         jet.Rtire = right;

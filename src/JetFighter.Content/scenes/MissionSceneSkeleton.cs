@@ -1,3 +1,4 @@
+using System.Numerics;
 using JetFighter.Content.Hud;
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
@@ -69,23 +70,34 @@ public static class MissionSceneSkeleton
     private static void BuildHud(GameObject controller, GameController gc)
     {
         var canvas = controller.Child("MainCanvas");
-        var gameplay = canvas.Child("GameplayPanel");
+        canvas.Add<Canvas>();
+        canvas.Add<CanvasScaler>(c =>
+        {
+            c.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+            c.ReferenceResolution = new Vector2(1280, 720);
+            c.MatchWidthOrHeight = 0.5f;
+        });
+        var gameplay = Fill(canvas.Child("GameplayPanel"));
         gc.gameplayPanel = gameplay;
-        gc.gameplayPanel_VR = canvas.Child("GameplayPanel_VR").Inactive();
+        gc.gameplayPanel_VR = Fill(canvas.Child("GameplayPanel_VR")).Inactive();
 
-        gc.txtTotalCannons = gameplay.Child("TotalCannons").Add<Text>();
-        gc.NormalBullets = gameplay.Child("NormalBullets").Add<Text>();
-        gc.guidedMissiles = gameplay.Child("GuidedMissiles").Add<Text>();
-        gc.normalMissiles = gameplay.Child("NormalMissiles").Add<Text>();
-        gc.EnemiesCounter = gameplay.Child("EnemiesCounter").Add<Text>();
+        // Load-out in the lower right: rounds in the gun "12/" then the cannon stock, missiles below.
+        Backing(gameplay.Child("WeaponsBacking"), new Vector2(1, 0), new Vector2(-20, 20), new Vector2(230, 112));
+        gc.NormalBullets = Label(gameplay.Child("NormalBullets"), new Vector2(1, 0), new Vector2(-130, 82), new Vector2(100, 34), TextAnchor.MiddleRight, 26);
+        gc.txtTotalCannons = Label(gameplay.Child("TotalCannons"), new Vector2(1, 0), new Vector2(-30, 82), new Vector2(100, 34), TextAnchor.MiddleLeft, 26);
+        gc.guidedMissiles = Label(gameplay.Child("GuidedMissiles"), new Vector2(1, 0), new Vector2(-130, 30), new Vector2(100, 34), TextAnchor.MiddleRight, 26);
+        gc.normalMissiles = Label(gameplay.Child("NormalMissiles"), new Vector2(1, 0), new Vector2(-30, 30), new Vector2(100, 34), TextAnchor.MiddleLeft, 26);
+        // The kill count sits on the sky: dark figures, no pane (it is empty on most story levels).
+        gc.EnemiesCounter = Label(gameplay.Child("EnemiesCounter"), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(180, 44), TextAnchor.MiddleCenter, 28);
+        gc.EnemiesCounter.Color = new Color(0.05f, 0.12f, 0.25f);
 
-        var green = gameplay.Child("GreenBG").Inactive();
+        var green = Banner(gameplay.Child("GreenBG"), new Color(0.1f, 0.55f, 0.2f, 0.75f)).Inactive();
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
-        gc.GreenBGtext = green.Child("GreenBGtext").Add<Text>();
+        gc.GreenBGtext = BannerText(green.Child("GreenBGtext"));
         gc.GreenBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
-        var red = gameplay.Child("RedBG").Inactive();
+        var red = Banner(gameplay.Child("RedBG"), new Color(0.7f, 0.1f, 0.1f, 0.75f)).Inactive();
         red.Add<SetMeFalse>();
-        gc.RedBGtext = red.Child("RedBGtext").Add<Text>();
+        gc.RedBGtext = BannerText(red.Child("RedBGtext"));
         gc.RedBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
         gc.GreenText_VR = gc.gameplayPanel_VR.Child("GreenText_VR").Inactive();
         gc.RedText_VR = gc.gameplayPanel_VR.Child("RedText_VR").Inactive();
@@ -109,5 +121,67 @@ public static class MissionSceneSkeleton
         gc.LandingJetImitator = imitator;
         var camRotBtn = canvas.Child("Cam_Rot_ToggleGyroBtn");
         gc.Cam_Rot_ToggleGyroBtn_Logo = camRotBtn.Child("Logo");
+    }
+
+    private static GameObject Fill(GameObject go)
+    {
+        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.SizeDelta = Vector2.Zero;
+        r.AnchoredPosition = Vector2.Zero;
+        return go;
+    }
+
+    private static RectTransform Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
+        r.AnchorMin = r.AnchorMax = r.Pivot = anchor;
+        r.SizeDelta = size;
+        r.AnchoredPosition = at;
+        return r;
+    }
+
+    /// <summary>A dark pane under read-outs, so they stay legible over sky and sea.</summary>
+    private static void Backing(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        go.Add<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.35f); i.RaycastTarget = false; });
+        Place(go, anchor, at, size);
+    }
+
+    private static Text Label(GameObject go, Vector2 anchor, Vector2 at, Vector2 size, TextAnchor align, int fontSize)
+    {
+        var t = go.Add<Text>(t =>
+        {
+            t.FontSize = fontSize;
+            t.FontStyle = FontStyle.Bold;
+            t.Alignment = align;
+            t.Color = new Color(0.85f, 1f, 0.85f);
+            t.RaycastTarget = false;
+        });
+        Place(go, anchor, at, size);
+        return t;
+    }
+
+    /// <summary>The message strip across the upper middle of the screen.</summary>
+    private static GameObject Banner(GameObject go, Color color)
+    {
+        go.Add<Image>(i => { i.Color = color; i.RaycastTarget = false; });
+        Place(go, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(760, 64));
+        return go;
+    }
+
+    private static Text BannerText(GameObject go)
+    {
+        var t = go.Add<Text>(t =>
+        {
+            t.FontSize = 32;
+            t.FontStyle = FontStyle.Bold;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Color = Color.White;
+            t.RaycastTarget = false;
+        });
+        Fill(go);
+        return t;
     }
 }

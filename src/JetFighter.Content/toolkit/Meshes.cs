@@ -257,20 +257,18 @@ public static class Meshes
     /// <summary>A square of sea 1000 m across, gently faceted so the light catches the swell.</summary>
     public static Mesh SeaTile() => Cached("SeaTile", b =>
     {
+        // Flat and one colour: the tiles are stretched across, which would turn any swell into bright and dark
+        // facets; the waves are in the tiling texture, whose repeats line up at the tile edges.
         const int n = 20;
         const float size = 1000;
-        var h = new float[n + 1, n + 1];
-        for (int i = 0; i <= n; i++)
-            for (int j = 0; j <= n; j++)
-                h[i, j] = (i == 0 || j == 0 || i == n || j == n) ? 0 : (Noise.Hash(i, j, 7) - 0.5f) * 1.6f;
+        const float repeats = 40;
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
             {
-                Vector3 P(int a, int c) => new(-size / 2 + a * size / n, h[a, c], -size / 2 + c * size / n);
-                Vector2 T(int a, int c) => new(a / (float)n * 4, c / (float)n * 4);
-                var col = ((i + j) & 1) == 0 ? Palette.SeaDeep : Palette.SeaLight;
-                b.TriFacing(P(i, j), P(i + 1, j), P(i + 1, j + 1), col, Vector3.UnitY, T(i, j), T(i + 1, j), T(i + 1, j + 1));
-                b.TriFacing(P(i, j), P(i + 1, j + 1), P(i, j + 1), Palette.SeaDeep, Vector3.UnitY, T(i, j), T(i + 1, j + 1), T(i, j + 1));
+                Vector3 P(int a, int c) => new(-size / 2 + a * size / n, 0, -size / 2 + c * size / n);
+                Vector2 T(int a, int c) => new(a / (float)n * repeats, c / (float)n * repeats);
+                b.TriFacing(P(i, j), P(i + 1, j), P(i + 1, j + 1), Palette.Rgb(0xFFFFFF), Vector3.UnitY, T(i, j), T(i + 1, j), T(i + 1, j + 1));
+                b.TriFacing(P(i, j), P(i + 1, j + 1), P(i, j + 1), Palette.Rgb(0xFFFFFF), Vector3.UnitY, T(i, j), T(i + 1, j + 1), T(i, j + 1));
             }
         return null;
     });

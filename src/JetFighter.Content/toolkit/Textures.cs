@@ -26,13 +26,13 @@ public static class Textures
     public static Engine.Texture2D Sea() => Cached("Sea", () =>
     {
         const int n = 128;
-        var t = new Engine.Texture2D(n, n, "Sea");
+        var t = new Engine.Texture2D(n, n, "Sea") { FilterMode = Engine.FilterMode.Trilinear };
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
                 // Tiling noise: sample on a torus of period 8 cells.
                 var v = Noise.Fractal(x / 16f % 8, y / 16f % 8, 3);
-                var c = Color.Lerp(Palette.SeaDeep, Palette.SeaLight, v);
+                var c = Color.Lerp(Palette.Rgb(0x1A4E73), Palette.Rgb(0x2E78A8), v);
                 if (Noise.Hash(x, y, 9) > 0.995f) c = Color.Lerp(c, Color.White, 0.5f);
                 t.SetPixel(x, y, c);
             }

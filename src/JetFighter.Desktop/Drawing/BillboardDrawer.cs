@@ -161,6 +161,9 @@ public sealed class BillboardDrawer : IDisposable
     {
         var local = ps.SimulationSpace == ParticleSimulationSpace.Local;
         var t = ps.Transform;
+        // Particle sizes scale with the system's own object (not its parents'), like the positions of its shape.
+        var ls = t.LocalScale;
+        var sizeScale = (MathF.Abs(ls.X) + MathF.Abs(ls.Y) + MathF.Abs(ls.Z)) / 3f;
         Begin(ps.Material, null, _dot.Id);
         var parts = ps.Particles;
         for (int i = 0; i < parts.Length; i++)
@@ -168,7 +171,7 @@ public sealed class BillboardDrawer : IDisposable
             ref readonly var p = ref parts[i];
             var world = local ? t.TransformPoint(p.Position) : p.Position;
             var c = Mirror.Point(world - _camPos);
-            var h = p.Size * 0.5f;
+            var h = p.Size * 0.5f * sizeScale;
             var r = _right * h; var u = _up * h;
             var col = Fogged(p.Color, c);
             Vertex(c - r - u, new Vector2(0, 0), col);

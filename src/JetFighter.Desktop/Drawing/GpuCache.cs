@@ -122,6 +122,8 @@ public sealed unsafe class GpuCache : IDisposable
                 };
                 e.Gpu = Rl.LoadTextureFromImage(image);
             }
+            // Trilinear textures tile over long distances (the sea): without mipmaps they shimmer far off.
+            if (texture.FilterMode == FilterMode.Trilinear) Rl.GenTextureMipmaps(ref e.Gpu);
             ApplySampling(e.Gpu, texture);
         }
         e.Version = texture.Version;
@@ -143,7 +145,12 @@ public sealed unsafe class GpuCache : IDisposable
 
     private static void ApplySampling(RlTexture gpu, Texture texture)
     {
-        Rl.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureFilter(gpu, texture.FilterMode switch
+        {
+            FilterMode.Point => Raylib_cs.TextureFilter.Point,
+            FilterMode.Trilinear when gpu.Mipmaps > 1 => Raylib_cs.TextureFilter.Trilinear,
+            _ => Raylib_cs.TextureFilter.Bilinear,
+        });
         Rl.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }
 

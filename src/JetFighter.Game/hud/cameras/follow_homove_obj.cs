@@ -1,5 +1,6 @@
 using System.Numerics;
 using JetFighter.Engine;
+using JetFighter.Game.Mission;
 
 namespace JetFighter.Game.Hud;
 
@@ -10,6 +11,14 @@ public sealed class follow_homove_obj : GameBehaviour
     public GameObject? player_homove_parent;
     public int Xdeviation;
     public float Yabove;
+
+    // The jet is spawned at run time, so a scene cannot name it: a rig left without one carries the hub's jet.
+    protected override void Start()
+    {
+        if (player_homove_parent.IsAlive()) return;
+        var hub = ImpFunctions.instance;
+        if (hub.IsAlive()) player_homove_parent = hub.CurrentPlayer;
+    }
 
     protected override void LateUpdate()
     {
