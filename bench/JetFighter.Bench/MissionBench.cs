@@ -19,7 +19,7 @@ public class MissionBench
         Log.ToConsole = false;
         ContentRegistry.RegisterAll();
         var prefs = new PrefsStore();
-        MenuDefaults.WriteMissingSteering(prefs);
+        MenuDefaults.PrepareDirectLaunch(prefs);
         _rt = new Runtime(prefs);
         _rt.MakeCurrent();
         EngineUi.Install(_rt);

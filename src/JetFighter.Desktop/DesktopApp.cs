@@ -99,8 +99,8 @@ public sealed class DesktopApp : IDisposable
             Log.Warn("--headless draws nothing: no screenshot will be saved");
         }
 
-        // A scene named on the command line skips the menus, which write the steering defaults.
-        if (_options.Scene is not null) JetFighter.Game.Frontend.MenuDefaults.WriteMissingSteering(prefs);
+        // A scene named on the command line skips the menus, which write the steering defaults and pick a scheme.
+        if (_options.Scene is not null) JetFighter.Game.Frontend.MenuDefaults.PrepareDirectLaunch(prefs);
         var scene = _options.Scene ?? SceneManager.NameOfBuildIndex(0);
         if (scene is null) Log.Error("no scene is registered");
         else _runtime.Scenes.Load(scene);

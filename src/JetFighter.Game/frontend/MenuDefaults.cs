@@ -1,10 +1,12 @@
 using JetFighter.Engine;
+using JetFighter.Game.Controls;
 using JetFighter.Game.Shared;
 
 namespace JetFighter.Game.Frontend;
 
-/// <summary>The steering settings the main menu writes on its first start. A mission entered without passing
-/// the menu (a direct launch) takes them from here, or the jet would not answer the controls.</summary>
+/// <summary>What the menus leave behind before a mission: the steering settings the main menu writes on its
+/// first start, and a chosen control scheme. A mission entered without passing the menus (a direct launch)
+/// takes them from here, or the jet would not answer the controls.</summary>
 public static class MenuDefaults
 {
     public const float SensitivityOfControl = 0.45f;
@@ -15,5 +17,15 @@ public static class MenuDefaults
     {
         if (!prefs.HasKey(Keys.SensitivityOfControl)) prefs.SetFloat(Keys.SensitivityOfControl, SensitivityOfControl);
         if (!prefs.HasKey(Keys.invertYSettings)) prefs.SetInt(Keys.invertYSettings, invertYSettings);
+    }
+
+    /// <summary>A direct launch: the steering defaults, and the touch scheme when no scheme was chosen
+    /// (on a desktop or television its steering comes from the arrow keys and the stick).</summary>
+    public static void PrepareDirectLaunch(PrefsStore prefs)
+    {
+        WriteMissingSteering(prefs);
+        if (!VR_nonVRSelector.isVR_Control && !VR_Non_VR_Manager.PlayWithGamepad && !VR_Non_VR_Manager.PlayWithSwipeControls
+            && !VR_Non_VR_Manager.PlayWithTouchControls && !VR_Non_VR_Manager.PlayWithGyrocontrols)
+            VR_Non_VR_Manager.PlayWithSwipeControls = true;
     }
 }
