@@ -1,4 +1,6 @@
 using JetFighter.Engine;
+using JetFighter.Game.Shared;
+using JetFighter.Game.World;
 
 namespace JetFighter.Content.Scenes;
 
@@ -8,5 +10,6 @@ public static class DogFightModeScene
     public static void Build(SceneBuilder s)
     {
         MissionSceneSkeleton.Build(s);
+        s.Add(Names.Manager).Add<EnvoirnomentManager>();
     }
 }

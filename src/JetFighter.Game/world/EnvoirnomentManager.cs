@@ -1,0 +1,17 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Game.World;
+
+/// <summary>The dog-fight world manager on the scene object "Manager": registers itself and keeps the
+/// alternation flags of the three world patches. The patches, the instant brake and the rounds come with
+/// the dog-fight world.</summary>
+public sealed class EnvoirnomentManager : GameBehaviour
+{
+    /// <summary>Present only in "DogFightMode"; readers check it with IsAlive.</summary>
+    public static EnvoirnomentManager? instance;
+    public static bool ispatch1;
+    public static bool ispatch2;
+    public static bool ispatch3;
+
+    protected override void Awake() => instance = this;
+}
