@@ -14,6 +14,21 @@ public static class JetHudRig
     public static readonly Vector3 CockpitEye = new(0, 1.1f, 2.2f);
     public static readonly Vector3 ChaseAnchor = new(0, 4f, -2f);
 
+    /// <summary>The 2D cockpit's layer: only the cockpit camera draws it, so the chase and intro cameras do
+    /// not see the overlay hanging in front of the pilot.</summary>
+    public const int CockpitLayer = 5;
+    public const int AllButCockpit = ~(1 << CockpitLayer);
+
+    // The reticle sprites serve both views: the chase reticle sits 60 units ahead of a chase camera some
+    // 80 units behind the jet, and the cockpit one in the 2D cockpit; each view's parents size them to taste.
+    private const float AimWorldSize = 70f;
+    private const float LockWorldSize = 23f;
+    private const float CockpitFov = 70f;
+    private const float CockpitDistance = 1f;
+    // At this scale the 16 by 9 frame just covers the cockpit camera's view on a 16:9 screen;
+    // FitToView stretches it to other shapes.
+    private static readonly float CockpitScale = 2f * CockpitDistance * MathF.Tan(CockpitFov * MathF.PI / 360f) / 9f;
+
     public static void Register()
     {
         Resources.RegisterPrefab(TwoDCockpitPrefab, BuildTwoDCockpit);
@@ -26,7 +41,7 @@ public static class JetHudRig
         body ??= root.Child("RemainingBody");
         var eye = cockpitEye ?? CockpitEye;
         var cockpitCam = root.Child("CockPitCam").At(eye);
-        cockpitCam.Add<Camera>(c => { c.Enabled = false; c.FieldOfView = 70f; c.NearClipPlane = 0.05f; });
+        cockpitCam.Add<Camera>(c => { c.Enabled = false; c.FieldOfView = CockpitFov; c.NearClipPlane = 0.05f; });
         root.Child(CamHelperName).At(ChaseAnchor);
 
         var normalAim = root.Child("NormalAim").At(new Vector3(0, 3.5f, 60f));   // the switch drops it 3.5 at start
@@ -41,9 +56,9 @@ public static class JetHudRig
         var cross = root.Add<CrossHair_Working>(c =>
         {
             c.MyAim = aim;
-            c.NormalSprite = HudSprites.Ring("Aim_Normal", 32, 0.85f, true);
-            c.NotinRange = HudSprites.Ring("Aim_NotInRange", 32, 0.92f, false);
-            c.AimLockTarget = HudSprites.Ring("Aim_Locked", 32, 0.7f, true);
+            c.NormalSprite = NormalAimSprite();
+            c.NotinRange = HudSprites.Ring("Aim_NotInRange", 32, 0.92f, false, AimWorldSize);
+            c.AimLockTarget = HudSprites.Ring("Aim_Locked", 32, 0.7f, true, LockWorldSize);
             c.missileInRangeSndObj = inRange;
             c.missileLockedSndObj = locked;
         });
@@ -63,8 +78,8 @@ public static class JetHudRig
             s.RemainingBodyGO = body;
             s.cockpit_InstObj = Resources.Load<GameObject>(TwoDCockpitPrefab);
             s.mainObjParent = cockpitCam;
-            s.cockpit_InstObjPos = new Vector3(0, -0.1f, 1f);
-            s.cockpit_InstObjScale = new Vector3(0.1f);
+            s.cockpit_InstObjPos = new Vector3(0, 0, CockpitDistance);
+            s.cockpit_InstObjScale = new Vector3(CockpitScale);
             s.cockpit_InstObjQuat = Quaternion.Identity;
             for (int i = 0; i < 4; i++)
             {
@@ -84,15 +99,31 @@ public static class JetHudRig
         });
     }
 
+    private static Sprite NormalAimSprite() => HudSprites.Ring("Aim_Normal", 32, 0.85f, true, AimWorldSize);
+
     /// <summary>The flat cockpit overlay: its frame, and the cockpit reticle "crosshair2" (child 0's child 0
-    /// carries the sprite) with the VR aim marker.</summary>
+    /// carries the sprite) with the VR aim marker, on the middle of the view.</summary>
     private static GameObject BuildTwoDCockpit()
     {
-        var root = new GameObject(TwoDCockpitPrefab);
-        root.Child("Frame").Add<SpriteRenderer>(r => r.Sprite = HudSprites.CockpitFrame());
-        var aim = root.Child(CameraSwitch.CockpitAimName).At(new Vector3(0, 1.5f, 0)).Inactive();   // shown by the view switch
-        aim.Child("Ring").Child("Sprite").Add<SpriteRenderer>(r => r.Sprite = HudSprites.Ring("CockpitAim", 32, 0.85f, true));
-        aim.Child(CameraSwitch.AimVRName);
+        var root = new GameObject(TwoDCockpitPrefab) { Layer = CockpitLayer };
+        var frame = root.Child("Frame");
+        frame.Layer = CockpitLayer;
+        frame.Add<SpriteRenderer>(r => r.Sprite = HudSprites.CockpitFrame());
+        frame.Add<FitToView>();
+        // A little nearer than the frame so it is drawn over it; shown by the view switch.
+        var aim = root.Child(CameraSwitch.CockpitAimName).At(new Vector3(0, 0, -0.2f)).Inactive();
+        aim.Layer = CockpitLayer;
+        aim.Transform.LocalScale = new Vector3(0.63f);
+        // The ring's own scale keeps the reticle sane where the gyro scheme moves it straight under the camera.
+        var ring = aim.Child("Ring");
+        ring.Layer = CockpitLayer;
+        ring.Transform.LocalScale = new Vector3(0.1f);
+        var sprite = ring.Child("Sprite");
+        sprite.Layer = CockpitLayer;
+        sprite.Transform.LocalScale = new Vector3(CrossHair_Working.NormalScale);
+        sprite.Add<SpriteRenderer>(r => r.Sprite = NormalAimSprite());
+        var vr = aim.Child(CameraSwitch.AimVRName);
+        vr.Layer = CockpitLayer;
         return root;
     }
 }

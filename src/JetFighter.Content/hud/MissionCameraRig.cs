@@ -25,7 +25,7 @@ public static class MissionCameraRig
         // The intro path hangs under the jet's start point, so each level's start carries it along.
         var path = jetPlace.GameObject.Child("CutScenePath");
         var cam = path.Child("CutSceneCamera");
-        cam.Add<Camera>(c => { c.Depth = 10; c.FieldOfView = 60; });
+        cam.Add<Camera>(c => { c.Depth = 10; c.FieldOfView = 60; c.CullingMask = JetHudRig.AllButCockpit; });
         cam.Add<AudioListener>();
         var clip = IntroClip();
         cam.Add<Animation>(a => { a.Clip = clip; a.AddClip(clip, clip.Name); a.PlayAutomatically = true; });

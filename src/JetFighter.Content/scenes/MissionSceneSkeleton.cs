@@ -46,7 +46,7 @@ public static class MissionSceneSkeleton
         BuildHud(controller, gc);
 
         var cam = s.Add("Main Camera").Tagged(Tags.MainCamera);
-        cam.Add<Camera>();
+        cam.Add<Camera>(c => c.CullingMask = JetHudRig.AllButCockpit);
         cam.Add<GPCameraMovement>(g => g.Enabled = false);
         cam.Child("SpeedEffect").Add<CameraSpeedEffect>();
         gc.mainCamObj = cam;

@@ -261,7 +261,7 @@ public static class Meshes
         // facets; the waves are in the tiling texture, whose repeats line up at the tile edges.
         const int n = 20;
         const float size = 1000;
-        const float repeats = 40;
+        const float repeats = 320;   // one repeat of the texture per 100 units of a story-scene tile: fine ripples up close
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
             {

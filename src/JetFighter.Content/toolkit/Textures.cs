@@ -22,23 +22,46 @@ public static class Textures
         }
     }
 
-    /// <summary>A tiling sea surface: two blues in soft swells with a few light glints.</summary>
+    /// <summary>A tiling sea surface: two blues in soft swells under faint ripples. No single-texel
+    /// glints: magnified next to the jet they turn into soft white blobs.</summary>
     public static Engine.Texture2D Sea() => Cached("Sea", () =>
     {
-        const int n = 128;
+        const int n = 256;
         var t = new Engine.Texture2D(n, n, "Sea") { FilterMode = Engine.FilterMode.Trilinear };
+        var deep = Palette.Rgb(0x1A4E73);
+        var shallow = Palette.Rgb(0x2E78A8);
+        var crest = Palette.Rgb(0x6FA9CF);
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
-                // Tiling noise: sample on a torus of period 8 cells.
-                var v = Noise.Fractal(x / 16f % 8, y / 16f % 8, 3);
-                var c = Color.Lerp(Palette.Rgb(0x1A4E73), Palette.Rgb(0x2E78A8), v);
-                if (Noise.Hash(x, y, 9) > 0.995f) c = Color.Lerp(c, Color.White, 0.5f);
+                float u = x / (float)n, v = y / (float)n;
+                var swell = (Wrapped(u * 8, v * 8, 8, 8, 3) * 4 + Wrapped(u * 16, v * 16, 16, 16, 4) * 2
+                             + Wrapped(u * 32, v * 32, 32, 32, 5)) / 7f;
+                var c = Color.Lerp(deep, shallow, swell);
+                // Faint crests, broken up by a second layer so they read as ripples and not as a grid from high up.
+                var ripple = Wrapped(u * 24, v * 24, 24, 24, 6) * Wrapped(u * 40, v * 40, 40, 40, 7);
+                var k = Math.Clamp((ripple - 0.35f) / 0.3f, 0f, 1f);
+                c = Color.Lerp(c, crest, k * k * (3 - 2 * k) * 0.3f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;
     });
+
+    /// <summary>Value noise that repeats every <paramref name="px"/> by <paramref name="py"/> cells, so the
+    /// texture's edges meet.</summary>
+    private static float Wrapped(float x, float y, int px, int py, int seed)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float tx = x - x0, ty = y - y0;
+        tx = tx * tx * (3 - 2 * tx); ty = ty * ty * (3 - 2 * ty);
+        int xa = Mod(x0, px), xb = Mod(x0 + 1, px), ya = Mod(y0, py), yb = Mod(y0 + 1, py);
+        var a = Noise.Hash(xa, ya, seed) + (Noise.Hash(xb, ya, seed) - Noise.Hash(xa, ya, seed)) * tx;
+        var b = Noise.Hash(xa, yb, seed) + (Noise.Hash(xb, yb, seed) - Noise.Hash(xa, yb, seed)) * tx;
+        return a + (b - a) * ty;
+    }
+
+    private static int Mod(int a, int m) => ((a % m) + m) % m;
 
     /// <summary>Runway asphalt across u, a dashed white centre line and edge lines along v.</summary>
     public static Engine.Texture2D RunwayStripes() => Cached("RunwayStripes", () =>

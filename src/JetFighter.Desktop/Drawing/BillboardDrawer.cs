@@ -5,7 +5,7 @@ namespace JetFighter.Desktop.Drawing;
 
 /// <summary>Sprite renderers (quads on their object's x-y plane), particles (camera-facing quads), and line
 /// and trail renderers (ribbons turned to the camera), through Raylib's batch in the camera-relative frame.
-/// The batch's shader has no fog, so these are fogged here by distance.</summary>
+/// The batch's shader has no fog, so particles, lines and trails are fogged here by distance.</summary>
 public sealed class BillboardDrawer : IDisposable
 {
     private readonly GpuCache _gpu;
@@ -148,7 +148,8 @@ public sealed class BillboardDrawer : IDisposable
         var p01 = Mirror.Point(t.TransformPoint(new Vector3(x0, y1, 0)) - _camPos);
         var tint = sr.Color;
         if (sr.SharedMaterial is { } m) tint *= m.Color;
-        var c = Fogged(tint, p00);
+        // Sprites are reticles and overlays: like the usual sprite shader they take no fog.
+        var c = tint.ToRl();
         Begin(sr.SharedMaterial, sprite.Texture, Rlgl.GetTextureIdDefault());
         Vertex(p00, new Vector2(u0, v0), c);
         Vertex(p10, new Vector2(u1, v0), c);
