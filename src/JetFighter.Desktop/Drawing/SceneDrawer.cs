@@ -112,12 +112,18 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draw calls of the last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Of those, instanced calls and the copies they drew (for the benchmark).</summary>
+    public int InstancedCalls { get; private set; }
+    public int InstancedCopies { get; private set; }
+
     /// <summary>The current camera view, for the overlay passes that draw in the world (billboards, lines).</summary>
     public Vector3 CameraPosition { get; private set; }
 
     public void Draw(RenderWorld world, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        InstancedCalls = 0;
+        InstancedCopies = 0;
         _seen.Clear();
         world.CamerasByDepth(_cameras);
         // Cameras that draw into textures go first, so screen cameras (and the UI) can show them.
@@ -376,6 +382,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         ApplyMaterial(_instancedShader!, _instancedMaterial, mat);
         fixed (Matrix4x4* m = &_matrices[start]) Rl.DrawMeshInstanced(gpu, _instancedMaterial, m, count);
         DrawCalls++;
+        InstancedCalls++;
+        InstancedCopies += count;
     }
 
     private void DrawMesh(MeshRenderer mr, Mesh mesh, Engine.Material? mat, Vector3 camPos)
