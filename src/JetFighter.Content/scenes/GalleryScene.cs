@@ -88,6 +88,18 @@ public static class GalleryScene
             Place(s, "Cloud", Meshes.CloudPuff(i % 3), lit, new Vector3(x, 160 + Noise.Hash(i, 7, 9) * 140, z), new Vector3(0, i * 40, 0));
         }
 
+        // Many copies of one mesh, so the instanced drawing path has work: a flotilla in line ahead
+        // across the bay and a field of small puffs high over the mountains.
+        for (int i = 0; i < 16; i++)
+            Place(s, "FlotillaWarship", Meshes.Warship(), lit, new Vector3(-1650 + i * 220, 0, 2100 + (i % 2) * 60), new Vector3(0, 90, 0));
+        for (int i = 0; i < 48; i++)
+        {
+            var x = (Noise.Hash(i, 11, 9) - 0.5f) * 6000;
+            var z = 2400 + Noise.Hash(i, 12, 9) * 1800;
+            Place(s, "CloudField", Meshes.CloudPuff(1), lit, new Vector3(x, 520 + Noise.Hash(i, 13, 9) * 260, z), new Vector3(0, i * 25, 0),
+                scale: new Vector3(0.6f + Noise.Hash(i, 14, 9) * 0.5f));
+        }
+
         // A contrail high up in the distance.
         var line = s.Add("Contrail");
         line.Add<LineRenderer>(l =>

@@ -4,7 +4,8 @@ namespace JetFighter.Desktop.Drawing;
 
 /// <summary>Our one lighting shader: a directional sun, ambient light, distance fog, material and vertex
 /// colours, texture offset and scale, emission. Positions arrive camera-relative, so the fog distance is
-/// the length of the world position.</summary>
+/// the length of the world position. The instanced variant takes each copy's model matrix as a vertex
+/// attribute and derives the normal matrix from it, so both variants light and fog alike.</summary>
 public sealed class LitShader : IDisposable
 {
     private const string Vertex = """
@@ -28,6 +29,35 @@ public sealed class LitShader : IDisposable
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // The cofactor matrix is the inverse transpose times the determinant: the same normal as the
+            // plain variant's matNormal once normalised, with the determinant's sign kept.
+            mat3 m = mat3(instanceTransform);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float s = dot(m[0], cof[0]) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(cof * vertexNormal * s);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;   // Raylib sends view and projection only when instancing
         }
         """;
 
@@ -67,9 +97,10 @@ public sealed class LitShader : IDisposable
     public RlShader Shader { get; }
     private readonly int _uv, _sunDir, _sunColor, _ambient, _emission, _lit, _fogColor, _fog;
 
-    public unsafe LitShader()
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
+        Instanced = instanced;
+        Shader = Rl.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         _uv = Rl.GetShaderLocation(Shader, "uvTransform");
         _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Rl.GetShaderLocation(Shader, "sunColor");
@@ -78,12 +109,27 @@ public sealed class LitShader : IDisposable
         _lit = Rl.GetShaderLocation(Shader, "lit");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fog = Rl.GetShaderLocation(Shader, "fog");
-        // The model matrix is needed for the fog distance; Raylib only binds it when the shader asks.
-        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+        // A shader that failed to build comes back as Raylib's default one: leave its slots alone.
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) { _modelLoc = -1; return; }
+        if (instanced)
+        {
+            // Raylib's instanced draw feeds the per-copy matrices to the attribute at the model matrix slot.
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = -1;
+        }
+        else
+        {
+            // The model matrix is needed for the fog distance; Raylib only binds it when the shader asks.
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+        }
+        _modelLoc = Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel];
     }
 
-    public bool IsValid => Shader.Id != 0 && _fog >= 0;
+    public bool Instanced { get; }
+    private readonly int _modelLoc;
+
+    public bool IsValid => Shader.Id != 0 && _fog >= 0 && (!Instanced || _modelLoc >= 0);
 
     /// <summary>Values shared by every draw of one camera pass (directions in Raylib's frame).</summary>
     public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector4 fog)

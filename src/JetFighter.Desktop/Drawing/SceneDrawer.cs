@@ -1,21 +1,75 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using JetFighter.Engine;
 
 namespace JetFighter.Desktop.Drawing;
 
 /// <summary>Draws the rendering model: every enabled camera in depth order (cameras into render textures
 /// first), each clearing its viewport and drawing the renderers of its layers, opaque ones first, then
-/// the transparent ones back to front. Everything is placed relative to the camera.</summary>
+/// the transparent ones back to front. Everything is placed relative to the camera. Opaque renderers that
+/// share a mesh and an equal material are drawn as one instanced call when there are enough of them.</summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
     private readonly GpuCache _gpu;
     private readonly LitShader _shader;
     private RlMaterial _material;
+    private readonly LitShader? _instancedShader;
+    private RlMaterial _instancedMaterial;
     private readonly List<Camera> _cameras = new(8);
     private readonly List<Transparent> _transparent = new(64);
     private readonly HashSet<Renderer> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> _renderers = new(256);
     private readonly BillboardDrawer _billboards;
+
+    /// <summary>Smaller groups are drawn one by one: an instanced call costs a buffer upload of its own.</summary>
+    public const int InstancingThreshold = 4;
+
+    // Per-pass batching state, reused from frame to frame.
+    private readonly List<Opaque> _opaque = new(256);
+    private readonly Dictionary<BatchKey, int> _groupOf = new(64);
+    private readonly List<Group> _groups = new(64);
+    private Matrix4x4[] _matrices = new Matrix4x4[256];
+
+    private struct Opaque
+    {
+        public MeshRenderer Renderer;
+        public int Group;
+    }
+
+    private struct Group
+    {
+        public int Count, Start, Filled;
+        public bool Drawn;
+    }
+
+    /// <summary>What makes two opaque renderers drawable in one call: the same mesh and material values.</summary>
+    private readonly struct BatchKey : IEquatable<BatchKey>
+    {
+        private readonly Mesh _mesh;
+        private readonly Texture? _texture;
+        private readonly Color _color, _emission;
+        private readonly Vector4 _uv;
+        private readonly bool _lit;
+
+        public BatchKey(Mesh mesh, Engine.Material mat)
+        {
+            _mesh = mesh;
+            _texture = mat.MainTexture;
+            _color = mat.Color;
+            _emission = mat.EmissionColor;
+            var sc = mat.MainTextureScale; var o = mat.MainTextureOffset;
+            _uv = new Vector4(sc.X, sc.Y, o.X, o.Y);
+            _lit = IsLit(mat);
+        }
+
+        public bool Equals(BatchKey o) => ReferenceEquals(_mesh, o._mesh) && ReferenceEquals(_texture, o._texture)
+            && _color.Equals(o._color) && _emission.Equals(o._emission) && _uv.Equals(o._uv) && _lit == o._lit;
+
+        public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(_mesh),
+            _texture is null ? 0 : RuntimeHelpers.GetHashCode(_texture), _color.GetHashCode(), _uv.GetHashCode());
+    }
 
     private struct Transparent
     {
@@ -37,11 +91,30 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (!_shader.IsValid) Log.Warn("the lighting shader did not compile; meshes draw unlit");
         _material = Rl.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
+        if (_shader.IsValid)
+        {
+            var inst = new LitShader(instanced: true);
+            if (inst.IsValid)
+            {
+                _instancedShader = inst;
+                _instancedMaterial = Rl.LoadMaterialDefault();
+                _instancedMaterial.Shader = inst.Shader;
+            }
+            else
+            {
+                Log.Warn("the instanced lighting shader did not compile; copies draw one by one");
+                inst.Dispose();
+            }
+        }
         _billboards = new BillboardDrawer(gpu);
     }
 
     /// <summary>Draw calls of the last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Of those, instanced calls and the copies they drew (for the benchmark).</summary>
+    public int InstancedCalls { get; private set; }
+    public int InstancedCopies { get; private set; }
 
     /// <summary>The current camera view, for the overlay passes that draw in the world (billboards, lines).</summary>
     public Vector3 CameraPosition { get; private set; }
@@ -49,6 +122,8 @@ public sealed unsafe class SceneDrawer : IDisposable
     public void Draw(RenderWorld world, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        InstancedCalls = 0;
+        InstancedCopies = 0;
         _seen.Clear();
         world.CamerasByDepth(_cameras);
         // Cameras that draw into textures go first, so screen cameras (and the UI) can show them.
@@ -116,6 +191,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         var cull = new Frustum(cam, camPos, camRot, tanY, aspect, near, far);
 
         _transparent.Clear();
+        _opaque.Clear();
+        _groupOf.Clear();
+        _groups.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -132,8 +210,9 @@ public sealed unsafe class SceneDrawer : IDisposable
                 _transparent.Add(new Transparent { Distance = Vector3.DistanceSquared(b.Center, camPos), Renderer = mr });
                 continue;
             }
-            DrawMesh(mr, mesh, mat, camPos);
+            AddOpaque(mr, mesh, mat);
         }
+        DrawOpaque(camPos);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarFirstComparer);
@@ -217,8 +296,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         var amb = new Vector3(world.AmbientLight.R, world.AmbientLight.G, world.AmbientLight.B) * world.AmbientIntensity;
         var fc = world.FogColor;
         var mode = !world.Fog ? 0f : world.FogMode switch { Engine.FogMode.Linear => 1f, Engine.FogMode.Exponential => 2f, _ => 3f };
-        _shader.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B),
-            new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity));
+        var fog = new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity);
+        _shader.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B), fog);
+        _instancedShader?.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B), fog);
         FogModeCode = mode;
         FogColor = fc;
         FogStart = world.FogStartDistance;
@@ -230,17 +310,100 @@ public sealed unsafe class SceneDrawer : IDisposable
     internal float FogModeCode, FogStart, FogEnd, FogDensity;
     internal Color FogColor;
 
+    private static bool IsLit(Engine.Material mat) =>
+        !(mat.ShaderName.StartsWith("Unlit", StringComparison.Ordinal) || mat.ShaderName.Contains("Additive", StringComparison.Ordinal));
+
+    /// <summary>Queues an opaque renderer, counting it into the group of its mesh and material.</summary>
+    private void AddOpaque(MeshRenderer mr, Mesh mesh, Engine.Material? mat)
+    {
+        int group = -1;
+        if (mat is not null && _instancedShader is not null)
+        {
+            var key = new BatchKey(mesh, mat);
+            if (!_groupOf.TryGetValue(key, out group))
+            {
+                group = _groups.Count;
+                _groups.Add(default);
+                _groupOf.Add(key, group);
+            }
+            var g = _groups[group];
+            g.Count++;
+            _groups[group] = g;
+        }
+        _opaque.Add(new Opaque { Renderer = mr, Group = group });
+    }
+
+    /// <summary>Draws the queued opaque renderers in their order; a big enough group goes out as one
+    /// instanced call at the place of its first member.</summary>
+    private void DrawOpaque(Vector3 camPos)
+    {
+        int total = 0;
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var g = _groups[i];
+            if (g.Count < InstancingThreshold) continue;
+            g.Start = total;
+            total += g.Count;
+            _groups[i] = g;
+        }
+        if (total > _matrices.Length) _matrices = new Matrix4x4[Math.Max(total, _matrices.Length * 2)];
+        if (total > 0)
+        {
+            for (int i = 0; i < _opaque.Count; i++)
+            {
+                var item = _opaque[i];
+                if (item.Group < 0) continue;
+                var g = _groups[item.Group];
+                if (g.Count < InstancingThreshold) continue;
+                var t = item.Renderer.Transform;
+                _matrices[g.Start + g.Filled++] = Mirror.Model(t.Position, t.Rotation, t.LossyScale, camPos);
+                _groups[item.Group] = g;
+            }
+        }
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            var mr = item.Renderer;
+            if (item.Group >= 0 && _groups[item.Group].Count >= InstancingThreshold)
+            {
+                var g = _groups[item.Group];
+                if (g.Drawn) continue;
+                g.Drawn = true;
+                _groups[item.Group] = g;
+                DrawInstanced(mr.Mesh!, mr.SharedMaterial!, g.Start, g.Count);
+            }
+            else DrawMesh(mr, mr.Mesh!, mr.SharedMaterial, camPos);
+        }
+    }
+
+    private void DrawInstanced(Mesh mesh, Engine.Material mat, int start, int count)
+    {
+        if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
+        ApplyMaterial(_instancedShader!, _instancedMaterial, mat);
+        fixed (Matrix4x4* m = &_matrices[start]) Rl.DrawMeshInstanced(gpu, _instancedMaterial, m, count);
+        DrawCalls++;
+        InstancedCalls++;
+        InstancedCopies += count;
+    }
+
     private void DrawMesh(MeshRenderer mr, Mesh mesh, Engine.Material? mat, Vector3 camPos)
     {
         if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
         var t = mr.Transform;
         var model = Mirror.Model(t.Position, t.Rotation, t.LossyScale, camPos);
-        var maps = _material.Maps;
+        ApplyMaterial(_shader, _material, mat);
+        Rl.DrawMesh(gpu, _material, model);
+        DrawCalls++;
+    }
+
+    private void ApplyMaterial(LitShader shader, RlMaterial material, Engine.Material? mat)
+    {
+        var maps = material.Maps;
         if (mat is null)
         {
             maps[0].Color = new RlColor(255, 0, 255, 255);   // a missing material shows
             maps[0].Texture = DefaultTexture;
-            _shader.SetMaterial(new Vector4(1, 1, 0, 0), Vector3.Zero, 1f);
+            shader.SetMaterial(new Vector4(1, 1, 0, 0), Vector3.Zero, 1f);
         }
         else
         {
@@ -248,11 +411,8 @@ public sealed unsafe class SceneDrawer : IDisposable
             maps[0].Texture = mat.MainTexture is { } tex ? _gpu.GetTexture(tex) : DefaultTexture;
             var s = mat.MainTextureScale; var o = mat.MainTextureOffset;
             var e = mat.EmissionColor;
-            var lit = mat.ShaderName.StartsWith("Unlit", StringComparison.Ordinal) || mat.ShaderName.Contains("Additive", StringComparison.Ordinal) ? 0f : 1f;
-            _shader.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), new Vector3(e.R, e.G, e.B), lit);
+            shader.SetMaterial(new Vector4(s.X, s.Y, o.X, o.Y), new Vector3(e.R, e.G, e.B), IsLit(mat) ? 1f : 0f);
         }
-        Rl.DrawMesh(gpu, _material, model);
-        DrawCalls++;
     }
 
     private static RlTexture DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
@@ -263,6 +423,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         _shader.Dispose();
         // The material's shader is ours and its maps Raylib's; free only the maps.
         Rl.MemFree(_material.Maps);
+        if (_instancedShader is not null)
+        {
+            _instancedShader.Dispose();
+            Rl.MemFree(_instancedMaterial.Maps);
+        }
     }
 }
 
