@@ -43,10 +43,10 @@ public static class GalleryScene
 
         var lit = new Material("Gallery", "Standard");
 
-        // Sea all round.
+        // Sea all round, in the story scene's day water.
         for (int i = -3; i <= 3; i++)
             for (int j = -1; j <= 6; j++)
-                Place(s, "Sea", Meshes.SeaTile(), lit, new Vector3(i * 1000, -0.5f, j * 1000), Vector3.Zero);
+                Place(s, "Sea", Meshes.SeaTile(), Prefabs.WorldPrefabs.DayWater, new Vector3(i * 1000, -0.5f, j * 1000), Vector3.Zero);
 
         // The jets, in a loose echelon across the foreground.
         for (int v = 0; v < Meshes.FighterVariants; v++)
