@@ -6,6 +6,7 @@ using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
+using JetFighter.Game.World;
 
 namespace JetFighter.Game.Aircraft;
 
@@ -155,8 +156,8 @@ public sealed partial class JetController : GameBehaviour
 
         LandngGearup = !(LandGear.IsAlive() && LandGear.ActiveSelf);
 
-        // The ocean scenery repeater is not in the game yet: every story mission takes the standard ceiling.
-        UpperY = DefaultUpperY;
+        var repeater = EnvRepeater.Instance;
+        UpperY = repeater.IsAlive() && repeater.InOceanMission ? OceanUpperY : DefaultUpperY;
 
         var gc = GameController.instance;
         bool live = gc.IsAlive();
