@@ -90,7 +90,7 @@ public sealed partial class JetController : GameBehaviour
 
     private static PrefsStore Prefs => Runtime.Require().Prefs;
 
-    private static string ActiveSceneName => Runtime.Require().Scenes.ActiveScene.Name;
+    private static string ActiveSceneName => GameScene.ActiveName;
 
     private static int Level => NewMissionSelection.currentLoadedLevelNum;
 

@@ -1,3 +1,5 @@
+using JetFighter.Engine;
+
 namespace JetFighter.Game.Economy;
 
 /// <summary>One step of the eased coin count shared by the counters.</summary>
@@ -14,5 +16,16 @@ public static class CoinCount
         long value = (long)f;
         long lo = Math.Min(shown, target), hi = Math.Max(shown, target);
         return (int)Math.Clamp(value, lo, hi);
+    }
+
+    /// <summary>The step after a count: when a screen stopped it early, the text shows where it was going
+    /// rather than a coin short. Call it every frame the count is not running.</summary>
+    public static void SnapWhenStopped(ref bool wasCounting, ref int shown, int target, ShownNumber cache, Text? text)
+    {
+        if (!wasCounting) return;
+        wasCounting = false;
+        if (shown == target) return;
+        shown = target;
+        cache.Show(text, shown);
     }
 }

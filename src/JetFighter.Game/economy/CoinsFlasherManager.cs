@@ -33,14 +33,6 @@ public sealed class CoinsFlasherManager : GameBehaviour
             score = CoinCount.Step(score, scoretemp, lerp);
             _cashText.Show(cashFlusher, score);
         }
-        else if (_wasCounting)
-        {
-            _wasCounting = false;
-            if (score != scoretemp)
-            {
-                score = scoretemp;
-                _cashText.Show(cashFlusher, score);
-            }
-        }
+        else CoinCount.SnapWhenStopped(ref _wasCounting, ref score, scoretemp, _cashText, cashFlusher);
     }
 }

@@ -51,16 +51,7 @@ public sealed class TopBarCashFlasherEffect : GameBehaviour
             score = CoinCount.Step(score, scoretemp, lerp);
             _cashText.Show(cashFlusher, score);
         }
-        else if (_wasCounting)
-        {
-            // A screen stopped the count early: show where it was going rather than a coin short.
-            _wasCounting = false;
-            if (score != scoretemp)
-            {
-                score = scoretemp;
-                _cashText.Show(cashFlusher, score);
-            }
-        }
+        else CoinCount.SnapWhenStopped(ref _wasCounting, ref score, scoretemp, _cashText, cashFlusher);
 
         if (rewardRampRunning)
         {

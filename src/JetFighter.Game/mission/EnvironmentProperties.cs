@@ -276,7 +276,7 @@ public sealed class EnvironmentProperties : GameBehaviour
     /// <summary>Fog-density test hook: the slider drives the fog.</summary>
     public void Updates()
     {
-        if (Runtime.Require().Scenes.ActiveScene.Name != Scenes.SeaCombinedLevels || !SliderVal.IsAlive()) return;
+        if (GameScene.ActiveName != Scenes.SeaCombinedLevels || !SliderVal.IsAlive()) return;
         SliderVal.GameObject.SetActive(true);
         RenderSettings.FogDensity = SliderVal.Value;
         if (txtFogValue.IsAlive()) txtFogValue.Value = SliderVal.Value.ToString(CultureInfo.InvariantCulture);

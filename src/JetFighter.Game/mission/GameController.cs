@@ -190,7 +190,7 @@ public sealed partial class GameController : GameBehaviour
 
     private static bool VR => VR_nonVRSelector.isVR_Control;
 
-    private static string ActiveSceneName => Runtime.Require().Scenes.ActiveScene.Name;
+    private static string ActiveSceneName => GameScene.ActiveName;
 
     private static bool IsSurvival => ActiveSceneName == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 0;
 

@@ -54,7 +54,7 @@ public sealed class CameraSwitch : GameBehaviour
     protected override void Awake()
     {
         instance = this;
-        if (Runtime.Require().Scenes.ActiveScene.Name == Scenes.NewMenu) return;   // showroom jets only register
+        if (GameScene.ActiveName == Scenes.NewMenu) return;   // showroom jets only register
 
         if (cockpit_InstObj.IsAlive())
         {

@@ -26,7 +26,7 @@ public sealed class StartCutSceneCamController : GameBehaviour
     {
         instance = this;
         if (VR_nonVRSelector.isVR_Control) CutSceneDone();
-        if (Runtime.Require().Scenes.ActiveScene.Name == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 1)
+        if (GameScene.ActiveName == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 1)
             CutSceneDone();
     }
 

@@ -130,7 +130,7 @@ public sealed class CrossHair_Working : GameBehaviour
     [SceneCallable]
     public void lockedAimFunc()
     {
-        if (Runtime.Require().Scenes.ActiveScene.Name == Scenes.DogFightMode) { normalAimFunc(); return; }
+        if (GameScene.ActiveName == Scenes.DogFightMode) { normalAimFunc(); return; }
         if (!HasGuidedMissiles()) { ShowNormalLook(); return; }
         if (isLockedAim) return;
         isOffAim = false;
