@@ -320,12 +320,7 @@ public sealed unsafe class UiDrawer : IDisposable
             {
                 var s = runs[i].Text;
                 Fonts.AddText(s);
-                for (int k = 0; k < s.Length; k++)
-                {
-                    int cp = s[k];
-                    if (char.IsHighSurrogate(s[k]) && k + 1 < s.Length) { cp = char.ConvertToUtf32(s[k], s[k + 1]); k++; }
-                    cps[n++] = cp;
-                }
+                AppendCodepoints(s, cps, ref n);
             }
             Array.Resize(ref cps, n);
             cache.Codepoints = cps;
@@ -515,16 +510,22 @@ public sealed unsafe class UiDrawer : IDisposable
         Fonts.AddText(s);
         var cps = new int[s.Length];
         var n = 0;
-        for (int k = 0; k < s.Length; k++)
-        {
-            int cp = s[k];
-            if (char.IsHighSurrogate(s[k]) && k + 1 < s.Length) { cp = char.ConvertToUtf32(s[k], s[k + 1]); k++; }
-            cps[n++] = cp;
-        }
+        AppendCodepoints(s, cps, ref n);
         Array.Resize(ref cps, n);
         c.Codepoints = cps;
         c.Joined = "";
         return c;
+    }
+
+    /// <summary>Writes the string's code points (surrogate pairs joined) into the buffer from position n.</summary>
+    private static void AppendCodepoints(string s, int[] into, ref int n)
+    {
+        for (int k = 0; k < s.Length; k++)
+        {
+            int cp = s[k];
+            if (char.IsHighSurrogate(s[k]) && k + 1 < s.Length) { cp = char.ConvertToUtf32(s[k], s[k + 1]); k++; }
+            into[n++] = cp;
+        }
     }
 
     public void Dispose()
