@@ -55,7 +55,7 @@ public static class MissionSceneSkeleton
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
         MissionCameraRig.Build(s, cam, place.Transform, cut);
-        s.Add(Names.CloudsManager).Add<CloudsManager>();
+        MissionClouds.Build(s);
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };
     }
