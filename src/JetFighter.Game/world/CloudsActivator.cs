@@ -5,7 +5,7 @@ namespace JetFighter.Game.World;
 
 /// <summary>Decides which cloud layer exists: the middle one while the jet flies below 2000, the upper one at
 /// or above; the layer left behind is emptied and switched off.</summary>
-[ExecutionOrder(100)]   // after the tilers, so a frame ends with the switch's own height
+[ExecutionOrder(-10)]   // before the tilers: a layer switched off this frame does not follow the jet any more
 public sealed class CloudsActivator : GameBehaviour
 {
     /// <summary>The height at which cloud tiles are laid and moved.</summary>
