@@ -21,8 +21,8 @@ public static class CloudPrefabs
     private const float TileWidth = 1000;
 
     // Lit, with a little of their own light so the shaded sides stay pale rather than grey.
-    public static readonly Material Day = new("CloudDay") { Color = new Color(1f, 1f, 1f), EmissionColor = new Color(0.28f, 0.29f, 0.31f) };
-    public static readonly Material Night = new("CloudNight") { Color = new Color(0.42f, 0.45f, 0.56f), EmissionColor = new Color(0.05f, 0.06f, 0.09f) };
+    public static readonly Material Day = new("CloudDay") { Color = new Color(0.93f, 0.94f, 0.96f), EmissionColor = new Color(0.1f, 0.1f, 0.11f) };
+    public static readonly Material Night = new("CloudNight") { Color = new Color(0.42f, 0.45f, 0.56f), EmissionColor = new Color(0.16f, 0.17f, 0.24f) };
 
     public static void Register()
     {

@@ -17,7 +17,7 @@ public static class CloudMeshes
     private const float BaseCut = -0.35f;   // lumps are sliced flat below this share of their height
 
     private static readonly Color32 Top = new(255, 255, 255, 255);
-    private static readonly Color32 Base = new(196, 204, 218, 255);
+    private static readonly Color32 Base = new(168, 178, 198, 255);
 
     public static Mesh Cumulus(int seed = 0)
     {
