@@ -163,11 +163,24 @@ public sealed class CloudGridTests : GameTest
     }
 
     [Fact]
-    public void The_controller_starts_before_the_grid_so_the_setting_is_read_first()
+    public void The_controller_switches_the_grid_off_before_the_grid_starts_even_when_the_grid_is_made_first()
     {
-        // The grid's start would lay the patches; the controller's start switches its object off when
-        // clouds are off. Only the start-up order, not the creation order, keeps them in this order.
+        // The grid's start lays the patches; the controller's start switches its object off when clouds are
+        // off. The start-up order (controller first) holds that, not the order the scene makes them in.
         static int Order(Type t) => t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
         Assert.True(Order(typeof(GameController)) < Order(typeof(CloudsManager)));
+
+        SceneManager.Register("Test_CloudsBeforeController", s =>
+        {
+            s.Add(Names.CloudsManager).Add<CloudsManager>(m => m.Box = Resources.Load<GameObject>("CloudGridPatch"));
+            s.Add(Names.GameController).Add<GameController>(g => g.txtTotalCannons = g.GameObject.Child("T").Add<Text>());
+            s.Add(Names.ImpFunctions).Add<ImpFunctions>(h => h.ToInstantiateJets = [Resources.Load<GameObject>("PlayerJet0")]);
+        });
+        GameHostMission.SetScheme(ControlScheme.VrGyro);   // the controller's coming alive needs the camera switch
+        Host.Prefs.SetString(Keys.cloudsQualitySettings, PrefBool.False);
+        Host.LoadScene("Test_CloudsBeforeController");
+        Host.StepFrames(2);
+        Assert.False(Host.Require(Names.CloudsManager).ActiveSelf);
+        Assert.Empty(Manager.PatchArray);
     }
 }
