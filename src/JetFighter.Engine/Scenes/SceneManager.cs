@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     private static readonly Dictionary<string, Action<SceneBuilder>> Builders = new(StringComparer.Ordinal);
     private static readonly List<string> BuildList = new();
+    private static readonly Dictionary<string, (int First, int Last)> LevelRanges = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     private readonly Runtime _rt;
@@ -26,6 +27,30 @@ public sealed class SceneManager
             if (!Builders.ContainsKey(name)) BuildList.Add(name);
             Builders[name] = build;
         }
+    }
+
+    /// <summary>Says which level numbers a scene plays (the story scene's missions); most scenes have none.</summary>
+    public static void SetLevels(string name, int first, int last)
+    {
+        if (first > last) throw new ArgumentException("the first level comes after the last", nameof(first));
+        lock (Gate) LevelRanges[name] = (first, last);
+    }
+
+    /// <summary>The level numbers a scene plays, when it has levels.</summary>
+    public static bool TryGetLevels(string name, out int first, out int last)
+    {
+        lock (Gate)
+        {
+            var found = LevelRanges.TryGetValue(name, out var range);
+            (first, last) = range;
+            return found;
+        }
+    }
+
+    /// <summary>Every registered scene name, in build-list order.</summary>
+    public static string[] Names()
+    {
+        lock (Gate) return BuildList.ToArray();
     }
 
     public static bool Exists(string name)
