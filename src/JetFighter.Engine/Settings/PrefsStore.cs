@@ -296,7 +296,9 @@ public sealed class PrefsStore
         if (backup == ReadOutcome.Damaged) KeepAside(bak);
 
         if (!mainPresent && !backupPresent) return PrefsLoadResult.FirstRun;
-        Log.Warn($"settings: {path} and its backup were unusable; starting from defaults");
+        Log.Warn(backupPresent
+            ? $"settings: {path} and its backup were unusable; starting from defaults"
+            : $"settings: {path} was unusable and there is no backup; starting from defaults");
         return PrefsLoadResult.Defaults;
     }
 
