@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using JetFighter.Engine;
 
 namespace JetFighter.Desktop;
@@ -16,6 +17,7 @@ public sealed class DesktopApp : IDisposable
     private volatile bool _interrupted;
     private bool _audio;
     private bool _disposed;
+    private bool _windowOpen;
     private bool _lastPaused;
     private int _frame;
 
@@ -35,25 +37,26 @@ public sealed class DesktopApp : IDisposable
 
     public int Run()
     {
+        // Ctrl-C and a polite kill quit like closing the window: the frame ends, then the engine quits and saves.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         Start();
-        Console.CancelKeyPress += OnCancel;
-        try
+        var frames = _options.Frames ?? int.MaxValue;
+        while (_frame < frames && !_interrupted)
         {
-            var frames = _options.Frames ?? int.MaxValue;
-            while (_frame < frames && !_interrupted)
-            {
-                if (_windowed && Rl.WindowShouldClose()) break;
-                Step();
-            }
+            if (_windowed && Rl.WindowShouldClose()) break;
+            Step();
         }
-        finally { Console.CancelKeyPress -= OnCancel; }
+        if (_interrupted) Log.Info("quit by a signal");
         Runtime.Quit();
         return 0;
     }
 
-    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    private void OnQuitSignal(PosixSignalContext context)
     {
-        e.Cancel = true;   // finish the frame and quit through the engine, so settings are saved
+        // A second signal while the first is being handled ends the process the usual way.
+        if (_interrupted) return;
+        context.Cancel = true;
         _interrupted = true;
     }
 
@@ -68,6 +71,10 @@ public sealed class DesktopApp : IDisposable
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
             Rl.InitWindow(_options.Width, _options.Height, Title);
+            // Past this point every call draws with GL: without a window it would crash the process.
+            if (!Rl.IsWindowReady())
+                throw new InvalidOperationException("the window could not be opened (it needs OpenGL 3.3; try --headless)");
+            _windowOpen = true;
             Rl.SetWindowMinSize(320, 180);
             Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
             Rl.SetTargetFPS(TargetFps);
@@ -161,7 +168,7 @@ public sealed class DesktopApp : IDisposable
         if (_runtime is not null && !_runtime.IsQuitting) _runtime.Quit();
         _renderer?.Dispose();
         _sound?.Dispose();
-        if (_windowed)
+        if (_windowOpen)
         {
             if (_audio) Rl.CloseAudioDevice();
             Rl.CloseWindow();

@@ -67,7 +67,7 @@ public sealed class Options
                     if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a scene name"; return null; }
                     break;
                 case "--level":
-                    if (!TryInt(Next(), 0, out var level)) { error = "--level needs a whole number ≥ 0"; return null; }
+                    if (!TryInt(Next(), int.MinValue, out var level)) { error = "--level needs a whole number"; return null; }
                     o.Level = level;
                     break;
                 case "--platform":
@@ -110,6 +110,47 @@ public sealed class Options
         }
         if (o.ScreenshotEvery > 0 && o.Screenshot is null) { error = "--screenshot-every needs --screenshot PATH"; return null; }
         return o;
+    }
+
+    /// <summary>Checks the scene and level against the registered scenes (register the content first); returns
+    /// why they cannot be played, or null.</summary>
+    public string? Validate()
+    {
+        if (Scene is not null && !SceneManager.Exists(Scene))
+        {
+            foreach (var name in SceneManager.Names())
+                if (string.Equals(name, Scene, StringComparison.OrdinalIgnoreCase))
+                    return $"--scene: no scene is named '{Scene}'; did you mean '{name}'? (scene names are case-sensitive)";
+            return $"--scene: no scene is named '{Scene}' (scenes: {string.Join(", ", SceneManager.Names())})";
+        }
+        if (Level is not { } level) return null;
+        if (Scene is null) return $"--level needs --scene naming a scene with levels ({LevelledScenes()})";
+        if (!SceneManager.TryGetLevels(Scene, out var first, out var last))
+            return $"--level: scene '{Scene}' has no levels (scenes with levels: {LevelledScenes()})";
+        if (level < first || level > last)
+            return $"--level: scene '{Scene}' has levels {first} to {last}; {level} is not one of them";
+        return null;
+    }
+
+    private static string LevelledScenes()
+    {
+        var parts = new List<string>();
+        foreach (var name in SceneManager.Names())
+            if (SceneManager.TryGetLevels(name, out var first, out var last)) parts.Add($"{name} {first}–{last}");
+        return parts.Count == 0 ? "none" : string.Join(", ", parts);
+    }
+
+    /// <summary>The usage text followed by the scenes <c>--scene</c> takes (register the content first).</summary>
+    public static string HelpText()
+    {
+        var text = new System.Text.StringBuilder(Usage);
+        text.Append('\n').Append("scenes (for --scene):");
+        foreach (var name in SceneManager.Names())
+        {
+            text.Append('\n').Append("  ").Append(name);
+            if (SceneManager.TryGetLevels(name, out var first, out var last)) text.Append($"  (--level {first} to {last})");
+        }
+        return text.ToString();
     }
 
     private static bool TryInt(string? s, int min, out int value) =>

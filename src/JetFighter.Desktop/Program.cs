@@ -6,22 +6,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = Options.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(Options.Usage);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(Options.Usage);
-            return 0;
-        }
-        if (options.CheckImage is not null) return CheckImage(options.CheckImage);
+        if (Preflight(args, DisplayCheck.Problem, Console.Out, Console.Error, out var options) is { } exit) return exit;
         try
         {
-            using var app = new DesktopApp(options);
+            using var app = new DesktopApp(options!);
             return app.Run();
         }
         catch (Exception ex)
@@ -31,19 +19,51 @@ public static class Program
         }
     }
 
+    /// <summary>Everything decided before a window is touched: the options, the help, the image check, the scene
+    /// and level, the display. Returns the exit code when the program stops here (2 for a wrong command line,
+    /// 1 for no display), or null with the options to run.</summary>
+    public static int? Preflight(string[] args, Func<string?> displayProblem, TextWriter stdout, TextWriter stderr, out Options? options)
+    {
+        options = Options.Parse(args, out var error);
+        if (options is null)
+        {
+            stderr.WriteLine(error);
+            stderr.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.CheckImage is not null) return CheckImage(options.CheckImage, stdout, stderr);
+        Content.ContentRegistry.RegisterAll();
+        if (options.Help)
+        {
+            stdout.WriteLine(Options.HelpText());
+            return 0;
+        }
+        if (options.Validate() is { } invalid)
+        {
+            stderr.WriteLine(invalid);
+            return 2;
+        }
+        if (!options.Headless && displayProblem() is { } noDisplay)
+        {
+            stderr.WriteLine(noDisplay);
+            return 1;
+        }
+        return null;
+    }
+
     /// <summary>Fails a screenshot that is missing or nearly one flat colour.</summary>
-    private static int CheckImage(string path)
+    private static int CheckImage(string path, TextWriter stdout, TextWriter stderr)
     {
         const int MinimumColours = 16;
         var n = Screenshots.DistinctColours(path);
         if (n < 0)
         {
-            Console.Error.WriteLine($"{path}: cannot be read");
+            stderr.WriteLine($"{path}: cannot be read");
             return 1;
         }
-        Console.WriteLine($"{path}: {n} distinct colours");
+        stdout.WriteLine($"{path}: {n} distinct colours");
         if (n >= MinimumColours) return 0;
-        Console.Error.WriteLine($"{path}: blank (fewer than {MinimumColours} colours)");
+        stderr.WriteLine($"{path}: blank (fewer than {MinimumColours} colours)");
         return 1;
     }
 }

@@ -12,6 +12,14 @@ public sealed class GameObject : EngineObject
     private string _tag = Untagged;
 
     internal Scene? OwnerScene;
+
+    /// <summary>Moves this object and its children into a scene (a template or an unregistered object stays out).</summary>
+    internal void MoveToScene(Scene? scene)
+    {
+        if (scene is null || OwnerScene is null) return;
+        OwnerScene = scene;
+        foreach (var c in Transform.ChildList) c.GameObject.MoveToScene(scene);
+    }
     internal bool IsTemplate;
     internal int CreationIndex;
     internal bool EverActivated;   // its components have come alive

@@ -335,7 +335,7 @@ public sealed class Runtime
         clock.RealTime += realDeltaSeconds;
 
         Input.BeginFrame(realDeltaSeconds);
-        Scenes.ProcessPending();
+        Scenes.ApplyBetweenFrames();
         RunPendingStarts();
         foreach (var s in _systems) s.FrameStart();
 
@@ -366,6 +366,8 @@ public sealed class Runtime
         DrawHook?.Invoke();
         Scheduler.RunEndOfFrame();
         RunDestroys();
+        // A load asked for in this frame swaps now, so its teardown and the save of what it wrote end this frame.
+        Scenes.ProcessPending();
         if (_listsDirty) CompactLists();
         Prefs.EndOfFrame();
         InFrame = false;
@@ -488,9 +490,14 @@ public sealed class Runtime
         foreach (var go in AllObjects.ToArray())
             if (!go.IsDestroyed && ReferenceEquals(go.OwnerScene, scene) && go.Transform.Parent is null)
                 DestroyObject(go, true);
-        // Children parented into another scene's object go with their root; stragglers too.
+        // An object under another scene's root belongs with that root (a survivor's child survives).
         foreach (var go in AllObjects)
-            if (!go.IsDestroyed && ReferenceEquals(go.OwnerScene, scene)) DestroyObject(go, true);
+        {
+            if (go.IsDestroyed || !ReferenceEquals(go.OwnerScene, scene)) continue;
+            var root = go.Transform.Root.GameObject;
+            if (!ReferenceEquals(root, go) && !ReferenceEquals(root.OwnerScene, scene) && !root.IsDestroyed) go.OwnerScene = root.OwnerScene;
+            else DestroyObject(go, true);
+        }
         _listsDirty = true;
     }
 

@@ -97,6 +97,8 @@ public sealed class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        // A child belongs to its parent's scene, so it lives and dies with it (a survivor's children survive).
+        if (parent is not null && !GameObject.IsTemplate) GameObject.MoveToScene(parent.GameObject.OwnerScene);
         Runtime.Current?.OnParentChanged(GameObject, wasActive);
     }
 

@@ -42,6 +42,7 @@ public sealed class SceneLoad
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     internal bool Failed;
+    internal bool BetweenFrames;   // asked for outside a frame: applied before the next one starts
 
     public event Action<SceneLoad>? Completed;
 

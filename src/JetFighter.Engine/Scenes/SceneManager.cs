@@ -1,11 +1,14 @@
 namespace JetFighter.Engine;
 
 /// <summary>Scene loading of one engine instance. Scenes are builders registered by literal name.
-/// Loads take effect at the start of the next frame; a single load replaces all but surviving objects.</summary>
+/// A load asked for during a frame takes effect when that frame ends (after its pending destroys), so its teardown
+/// belongs to that frame; one asked for between frames takes effect before the next frame starts. A single load
+/// replaces all but surviving objects.</summary>
 public sealed class SceneManager
 {
     private static readonly Dictionary<string, Action<SceneBuilder>> Builders = new(StringComparer.Ordinal);
     private static readonly List<string> BuildList = new();
+    private static readonly Dictionary<string, (int First, int Last)> LevelRanges = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     private readonly Runtime _rt;
@@ -24,6 +27,30 @@ public sealed class SceneManager
             if (!Builders.ContainsKey(name)) BuildList.Add(name);
             Builders[name] = build;
         }
+    }
+
+    /// <summary>Says which level numbers a scene plays (the story scene's missions); most scenes have none.</summary>
+    public static void SetLevels(string name, int first, int last)
+    {
+        if (first > last) throw new ArgumentException("the first level comes after the last", nameof(first));
+        lock (Gate) LevelRanges[name] = (first, last);
+    }
+
+    /// <summary>The level numbers a scene plays, when it has levels.</summary>
+    public static bool TryGetLevels(string name, out int first, out int last)
+    {
+        lock (Gate)
+        {
+            var found = LevelRanges.TryGetValue(name, out var range);
+            (first, last) = range;
+            return found;
+        }
+    }
+
+    /// <summary>Every registered scene name, in build-list order.</summary>
+    public static string[] Names()
+    {
+        lock (Gate) return BuildList.ToArray();
     }
 
     public static bool Exists(string name)
@@ -79,7 +106,8 @@ public sealed class SceneManager
         return s;
     }
 
-    /// <summary>Queues a load for the start of the next frame. An unknown name is logged and changes nothing.</summary>
+    /// <summary>Queues a load for the end of this frame (before the next one, between frames). An unknown name is
+    /// logged and changes nothing.</summary>
     public SceneLoad? Load(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = LoadAsync(name, mode);
@@ -107,7 +135,7 @@ public sealed class SceneManager
             Log.Error($"scene '{name}' is not registered; nothing loaded");
             return null;
         }
-        var op = new SceneLoad(name, mode);
+        var op = new SceneLoad(name, mode) { BetweenFrames = !_rt.InFrame };
         _pending.Add(op);
         return op;
     }
@@ -130,17 +158,24 @@ public sealed class SceneManager
     {
         var go = target as GameObject ?? (target as Component)?.GameObject;
         if (go is null || go.IsTemplate) return;
-        var root = go.Transform.Root.GameObject;
-        SetSceneRecursive(root, Survivors);
+        go.Transform.Root.GameObject.MoveToScene(Survivors);
     }
 
-    private static void SetSceneRecursive(GameObject go, Scene scene)
+    /// <summary>Before a frame: applies the ready loads asked for between frames; the rest wait for the frame's end.</summary>
+    internal void ApplyBetweenFrames()
     {
-        go.OwnerScene = scene;
-        foreach (var c in go.Transform.ChildList) SetSceneRecursive(c.GameObject, scene);
+        if (_pending.Count == 0) return;
+        foreach (var op in _pending.ToArray())
+        {
+            if (!op.BetweenFrames) continue;
+            op.BetweenFrames = false;
+            if (op.Progress < 0.9f || !op.AllowSceneActivation) continue;
+            _pending.Remove(op);
+            Apply(op);
+        }
     }
 
-    /// <summary>Advances background loads and applies those ready; called at the start of each frame.</summary>
+    /// <summary>At the end of a frame: advances background loads and applies those ready.</summary>
     internal void ProcessPending()
     {
         if (_pending.Count == 0) return;

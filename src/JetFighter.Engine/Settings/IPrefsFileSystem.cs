@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace JetFighter.Engine;
 
 /// <summary>The few file operations the settings store needs, one call per step of a durable save,
@@ -23,10 +25,13 @@ public interface IPrefsFileSystem
     void Move(string source, string destination);
 
     void Delete(string path);
+
+    /// <summary>Forces a folder's entries (a rename into it) to the disk.</summary>
+    void FlushDirectory(string path);
 }
 
 /// <summary>The real file system.</summary>
-public sealed class DiskPrefsFileSystem : IPrefsFileSystem
+public sealed partial class DiskPrefsFileSystem : IPrefsFileSystem
 {
     public static DiskPrefsFileSystem Instance { get; } = new();
 
@@ -54,4 +59,34 @@ public sealed class DiskPrefsFileSystem : IPrefsFileSystem
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: true);
 
     public void Delete(string path) => File.Delete(path);
+
+    public void FlushDirectory(string path)
+    {
+        // Windows keeps no folder handle to flush and journals the rename itself.
+        if (OperatingSystem.IsWindows()) return;
+        var fd = Posix.open(path, Posix.O_RDONLY);
+        if (fd < 0) throw new IOException($"cannot open the folder {path} to flush it (errno {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            // Some file systems cannot flush a folder (EINVAL); they order the rename themselves.
+            if (Posix.fsync(fd) != 0 && Marshal.GetLastPInvokeError() != Posix.EINVAL)
+                throw new IOException($"cannot flush the folder {path} (errno {Marshal.GetLastPInvokeError()})");
+        }
+        finally { _ = Posix.close(fd); }
+    }
+
+    private static partial class Posix
+    {
+        public const int O_RDONLY = 0;
+        public const int EINVAL = 22;
+
+        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        public static partial int open(string path, int flags);
+
+        [LibraryImport("libc", SetLastError = true)]
+        public static partial int fsync(int fd);
+
+        [LibraryImport("libc", SetLastError = true)]
+        public static partial int close(int fd);
+    }
 }

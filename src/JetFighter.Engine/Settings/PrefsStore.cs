@@ -1,5 +1,8 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace JetFighter.Engine;
@@ -47,10 +50,14 @@ public sealed class PrefsStore
         };
     }
 
-    private const int FormatVersion = 1;
+    // Format 2 carries a checksum of its values; format 1 (older saves) has none and still loads.
+    private const int FormatVersion = 2;
+    private const int UnsummedFormat = 1;
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly IPrefsFileSystem _fs;
+    private readonly TimeProvider _time = TimeProvider.System;
+    private readonly List<string> _setAside = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private bool _dirty;
     private bool _waitForChange;   // the last save failed: end-of-frame saves wait for the next change
@@ -65,11 +72,12 @@ public sealed class PrefsStore
     }
 
     /// <summary>Opens the store kept in the given file, falling back to its backup and then to defaults; never throws.</summary>
-    public PrefsStore(string path, IPrefsFileSystem? fileSystem = null)
+    public PrefsStore(string path, IPrefsFileSystem? fileSystem = null, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _fs = fileSystem ?? DiskPrefsFileSystem.Instance;
+        if (time is not null) _time = time;
         LoadResult = Load();
     }
 
@@ -79,8 +87,9 @@ public sealed class PrefsStore
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
     public string? TempPath => FilePath is null ? null : FilePath + ".tmp";
 
-    /// <summary>Where a damaged file is kept aside for a look later.</summary>
-    public static string CorruptPathFor(string path) => path + ".corrupt";
+    /// <summary>Where damaged files found at opening were kept aside, for a look later: each under its own name,
+    /// "settings.json.corrupt-20261227T155100Z" (the time it was found), so an earlier one is never overwritten.</summary>
+    public IReadOnlyList<string> SetAside => _setAside;
 
     public PrefsLoadResult LoadResult { get; }
 
@@ -178,6 +187,8 @@ public sealed class PrefsStore
                 _fs.Flush(bak);
             }
             _fs.Move(tmp, FilePath);
+            // The rename lives in the folder: flush it too, or a power cut can bring the old file back.
+            if (!string.IsNullOrEmpty(dir)) _fs.FlushDirectory(dir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -217,8 +228,45 @@ public sealed class PrefsStore
         foreach (var k in keys)
             if (_values[k] is { Kind: Kind.String } e) w.WriteString(k, e.String);
         w.WriteEndObject();
+        w.WriteString("checksum", Checksum(_values));
         w.WriteEndObject();
         w.Flush();
+    }
+
+    /// <summary>SHA-256 over the values themselves (not their JSON spelling), as lower-case hex: any change to a
+    /// key, a value or its type changes it, while a file re-indented or re-escaped by hand still matches.</summary>
+    private static string Checksum(Dictionary<string, Entry> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var word = new byte[4];
+        void Int(int v)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(word, v);
+            hash.AppendData(word);
+        }
+        void Text(string t)
+        {
+            var bytes = Encoding.UTF8.GetBytes(t);
+            Int(bytes.Length);
+            hash.AppendData(bytes);
+        }
+        Int(FormatVersion);
+        foreach (var k in keys)
+        {
+            var e = values[k];
+            Int((int)e.Kind);
+            Text(k);
+            switch (e.Kind)
+            {
+                case Kind.Int: Int(e.Int); break;
+                case Kind.Float: Int(BitConverter.SingleToInt32Bits(e.Float)); break;
+                default: Text(e.String!); break;
+            }
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     // ---------------------------------------------------------------- loading
@@ -248,7 +296,9 @@ public sealed class PrefsStore
         if (backup == ReadOutcome.Damaged) KeepAside(bak);
 
         if (!mainPresent && !backupPresent) return PrefsLoadResult.FirstRun;
-        Log.Warn($"settings: {path} and its backup were unusable; starting from defaults");
+        Log.Warn(backupPresent
+            ? $"settings: {path} and its backup were unusable; starting from defaults"
+            : $"settings: {path} was unusable and there is no backup; starting from defaults");
         return PrefsLoadResult.Defaults;
     }
 
@@ -283,10 +333,13 @@ public sealed class PrefsStore
 
     private void KeepAside(string path)
     {
-        var aside = CorruptPathFor(path);
+        var stamp = path + ".corrupt-" + _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (int n = 2; _fs.Exists(aside); n++) aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             _fs.Move(path, aside);
+            _setAside.Add(aside);
             Log.Warn($"settings: kept the damaged file as {aside}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -295,31 +348,99 @@ public sealed class PrefsStore
         }
     }
 
+    private static readonly string[] SectionNames = ["ints", "floats", "strings"];
+
+    /// <summary>Reads a whole file strictly: the known members only, each once, every section present, no key
+    /// twice, and (from format 2) a checksum that matches the values read. Anything else is damage.</summary>
     private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string why)
     {
-        if (bytes.Length == 0)
+        ReadOnlyMemory<byte> text = bytes;
+        // A byte-order mark left by an editor is not damage.
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        if (text.Length == 0)
         {
             why = "empty";
             return false;
         }
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 why = "not an object";
                 return false;
             }
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out var version) || version != FormatVersion)
+            int version = 0;
+            string? checksum = null;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in root.EnumerateObject())
+            {
+                if (!seen.Add(member.Name))
+                {
+                    why = $"\"{member.Name}\" appears twice";
+                    return false;
+                }
+                switch (member.Name)
+                {
+                    case "format":
+                        if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out version)
+                            || (version != FormatVersion && version != UnsummedFormat))
+                        {
+                            why = "unknown format";
+                            return false;
+                        }
+                        break;
+                    case "checksum":
+                        if (member.Value.ValueKind != JsonValueKind.String)
+                        {
+                            why = "the checksum is not text";
+                            return false;
+                        }
+                        checksum = member.Value.GetString();
+                        break;
+                    case "ints" or "floats" or "strings":
+                        break;
+                    default:
+                        why = $"unknown member \"{member.Name}\"";
+                        return false;
+                }
+            }
+            if (version == 0)
             {
                 why = "unknown format";
                 return false;
             }
+            foreach (var name in SectionNames)
+            {
+                if (!seen.Contains(name))
+                {
+                    why = $"no \"{name}\" section";
+                    return false;
+                }
+            }
             if (!Section(root, "ints", into, ReadInt, out why)) return false;
             if (!Section(root, "floats", into, ReadFloat, out why)) return false;
             if (!Section(root, "strings", into, ReadString, out why)) return false;
+            if (version == UnsummedFormat)
+            {
+                if (checksum is not null)
+                {
+                    why = "a checksum in a format that has none";
+                    return false;
+                }
+                return true;
+            }
+            if (checksum is null)
+            {
+                why = "no checksum";
+                return false;
+            }
+            if (!string.Equals(checksum, Checksum(into), StringComparison.Ordinal))
+            {
+                why = "the checksum does not match the values";
+                return false;
+            }
             return true;
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or FormatException)
@@ -334,7 +455,7 @@ public sealed class PrefsStore
     private static bool Section(JsonElement root, string name, Dictionary<string, Entry> into, ReadValue read, out string why)
     {
         why = "";
-        if (!root.TryGetProperty(name, out var section)) return true;
+        var section = root.GetProperty(name);
         if (section.ValueKind != JsonValueKind.Object)
         {
             why = $"\"{name}\" is not an object";
@@ -347,7 +468,12 @@ public sealed class PrefsStore
                 why = $"bad value for \"{p.Name}\" in \"{name}\"";
                 return false;
             }
-            into[p.Name] = entry;
+            // A key holds one type at a time, so a key twice (in one section or two) is damage.
+            if (!into.TryAdd(p.Name, entry))
+            {
+                why = $"\"{p.Name}\" appears twice";
+                return false;
+            }
         }
         return true;
     }

@@ -16,6 +16,9 @@ public sealed class EnvironmentProperties : GameBehaviour
     public const int FuelTime = 1200;
     public const string MainLightName = "Directional light";
 
+    /// <summary>How many story levels the table holds (they are numbered from 1).</summary>
+    public static int LevelCount => Levels.Length;
+
     public static EnvironmentProperties? instance;
 
     public EnvLightAttributes envColorAttributes = new();

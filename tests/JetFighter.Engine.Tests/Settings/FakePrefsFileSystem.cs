@@ -1,7 +1,8 @@
 namespace JetFighter.Engine.Tests.Settings;
 
 /// <summary>An in-memory file system that can fail any step of a save and can "lose power": what was never
-/// flushed is gone after <see cref="Crash"/>, the way a real disk behaves.</summary>
+/// flushed is gone after <see cref="Crash"/>, and so is a rename whose folder was never flushed, the way a real
+/// disk behaves.</summary>
 internal sealed class FakePrefsFileSystem : IPrefsFileSystem
 {
     private sealed class Node
@@ -12,6 +13,8 @@ internal sealed class FakePrefsFileSystem : IPrefsFileSystem
 
     private readonly Dictionary<string, Node> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    // Renames not yet flushed with their folder, oldest first: (from, to, what "to" named before).
+    private readonly List<(string From, string To, Node? Replaced)> _renames = new();
 
     /// <summary>Every mutating call, as "Op name".</summary>
     public List<string> Steps { get; } = new();
@@ -30,6 +33,14 @@ internal sealed class FakePrefsFileSystem : IPrefsFileSystem
     /// <summary>Power loss: each file keeps only what reached the disk; a file never flushed is left empty.</summary>
     public void Crash()
     {
+        for (int i = _renames.Count - 1; i >= 0; i--)
+        {
+            var (from, to, replaced) = _renames[i];
+            _files[from] = _files[to];
+            if (replaced is null) _files.Remove(to);
+            else _files[to] = replaced;
+        }
+        _renames.Clear();
         foreach (var n in _files.Values) n.Data = n.Durable ?? [];
     }
 
@@ -81,9 +92,17 @@ internal sealed class FakePrefsFileSystem : IPrefsFileSystem
     public void Move(string source, string destination)
     {
         if (Step("Move", destination)) throw Fault("Move");
-        // A rename is one journalled metadata change: it survives a crash whole, carrying the file's data as it is.
+        // A rename is one metadata change: whole or not at all, and lasting once its folder is flushed.
+        _renames.Add((source, destination, _files.GetValueOrDefault(destination)));
         _files[destination] = _files[source];
         _files.Remove(source);
+    }
+
+    public void FlushDirectory(string path)
+    {
+        if (Step("FlushDirectory", path)) throw Fault("FlushDirectory");
+        var prefix = path.TrimEnd('/') + "/";
+        _renames.RemoveAll(r => r.To.StartsWith(prefix, StringComparison.Ordinal) && r.To.IndexOf('/', prefix.Length) < 0);
     }
 
     public void Delete(string path)

@@ -30,7 +30,9 @@ public sealed class PrefsDiskTests : IDisposable
         var restored = new PrefsStore(path);
         Assert.Equal(PrefsLoadResult.RestoredFromBackup, restored.LoadResult);
         Assert.Equal(500, restored.GetInt("TotalCash"));
-        Assert.True(File.Exists(PrefsStore.CorruptPathFor(path)));
+        var aside = Assert.Single(restored.SetAside);
+        Assert.StartsWith(path + ".corrupt-", aside, StringComparison.Ordinal);
+        Assert.True(File.Exists(aside));
     }
 
     [Theory]

@@ -23,14 +23,14 @@ public sealed class PrefsDurabilityTests
     }
 
     [Fact]
-    public void A_save_writes_and_flushes_a_temporary_file_then_keeps_a_backup_then_renames_over()
+    public void A_save_writes_and_flushes_a_temporary_file_then_keeps_a_backup_then_renames_over_and_flushes_the_folder()
     {
         var (fs, p) = OldSavedNewPending();
         var before = fs.Steps.Count;
         Assert.True(p.Save());
         Assert.Equal(
             ["CreateDirectory JetFighter", "Write settings.json.tmp", "Flush settings.json.tmp",
-             "Copy settings.json.bak", "Flush settings.json.bak", "Move settings.json"],
+             "Copy settings.json.bak", "Flush settings.json.bak", "Move settings.json", "FlushDirectory JetFighter"],
             fs.Steps.Skip(before));
         Assert.Equal(100, new PrefsStore(Path + ".bak", fs).GetInt("TotalCash"));
         Assert.Equal(["/data/JetFighter/settings.json", "/data/JetFighter/settings.json.bak"], fs.Files.Order());
@@ -39,7 +39,7 @@ public sealed class PrefsDurabilityTests
     public static TheoryData<int, bool> EveryStep()
     {
         var data = new TheoryData<int, bool>();
-        for (int step = 0; step < 6; step++)
+        for (int step = 0; step < 7; step++)
         {
             data.Add(step, false);   // the step fails and the game goes on
             data.Add(step, true);    // the power goes at that step

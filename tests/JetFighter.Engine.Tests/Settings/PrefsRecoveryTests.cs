@@ -64,7 +64,7 @@ public sealed class PrefsRecoveryTests
         Assert.Equal(PrefsLoadResult.RestoredFromBackup, p.LoadResult);
         Assert.Equal(700, p.GetInt("TotalCash"));
         Assert.Equal("True", p.GetString("SoundOn"));
-        Assert.Equal(damaged, fs.Get(PrefsStore.CorruptPathFor(Path)));
+        Assert.Equal(damaged, fs.Get(Assert.Single(p.SetAside)));
         Assert.NotEqual(0, log.Warnings);
 
         // The restored state becomes the main file again at the end of the next frame.
@@ -90,8 +90,11 @@ public sealed class PrefsRecoveryTests
         Assert.Equal(PrefsLoadResult.Defaults, p.LoadResult);
         Assert.Equal(0, p.Count);
         Assert.Equal(500, p.GetInt("TotalCash", 500));
-        Assert.Equal(damaged, fs.Get(PrefsStore.CorruptPathFor(Path)));
-        Assert.Equal(damagedBackup, fs.Get(PrefsStore.CorruptPathFor(Bak)));
+        Assert.Equal(2, p.SetAside.Count);
+        Assert.StartsWith(Path + ".corrupt-", p.SetAside[0], StringComparison.Ordinal);
+        Assert.StartsWith(Bak + ".corrupt-", p.SetAside[1], StringComparison.Ordinal);
+        Assert.Equal(damaged, fs.Get(p.SetAside[0]));
+        Assert.Equal(damagedBackup, fs.Get(p.SetAside[1]));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("defaults", StringComparison.Ordinal));
     }
 
@@ -103,7 +106,7 @@ public sealed class PrefsRecoveryTests
         var p = new PrefsStore(Path, fs);
         Assert.Equal(PrefsLoadResult.Defaults, p.LoadResult);
         Assert.Equal(0, p.Count);
-        Assert.NotNull(fs.Get(PrefsStore.CorruptPathFor(Path)));
+        Assert.NotNull(fs.Get(Assert.Single(p.SetAside)));
     }
 
     [Fact]
@@ -135,7 +138,8 @@ public sealed class PrefsRecoveryTests
         var p = new PrefsStore(Path, fs);
         Assert.Equal(PrefsLoadResult.RestoredFromBackup, p.LoadResult);
         Assert.Equal(700, p.GetInt("TotalCash"));
-        Assert.Null(fs.Get(PrefsStore.CorruptPathFor(Path)));
+        Assert.Empty(p.SetAside);
+        Assert.Equal(Saved(900), fs.Get(Path));
     }
 
     [Fact]

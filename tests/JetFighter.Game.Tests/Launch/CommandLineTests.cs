@@ -1,0 +1,114 @@
+using JetFighter.Desktop;
+using JetFighter.TestHost;
+
+namespace JetFighter.Game.Tests.Launch;
+
+/// <summary>What the program does with its command line before it touches a window: a wrong scene, level or
+/// option and a missing display each stop it with one clear line and a non-zero exit.</summary>
+public sealed class CommandLineTests
+{
+    private const string NoDisplay = "no display: (test)";
+
+    public CommandLineTests() => GameHost.PrepareProcess();
+
+    private static (int? Exit, string Out, string Err) Run(string[] args, bool display)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var exit = Program.Preflight(args, () => display ? null : NoDisplay, stdout, stderr, out _);
+        return (exit, stdout.ToString(), stderr.ToString());
+    }
+
+    // exit null: the program goes on to open its window (or run headless).
+    public static TheoryData<string, bool, int?, string> Cases() => new()
+    {
+        { "--scene Nope", true, 2, "--scene: no scene is named 'Nope' (scenes: " },
+        { "--scene seacombinedlevels", true, 2, "did you mean 'SeaCombinedLevels'?" },
+        { "--scene SeaCombinedLevels --level 0", true, 2, "--level: scene 'SeaCombinedLevels' has levels 1 to 19; 0 is not one of them" },
+        { "--scene SeaCombinedLevels --level 20", true, 2, "--level: scene 'SeaCombinedLevels' has levels 1 to 19; 20 is not one of them" },
+        { "--scene SeaCombinedLevels --level -3", true, 2, "has levels 1 to 19; -3 is not one of them" },
+        { "--scene SeaCombinedLevels --level two", true, 2, "--level needs a whole number" },
+        { "--scene Gallery --level 3", true, 2, "--level: scene 'Gallery' has no levels (scenes with levels: SeaCombinedLevels 1–19)" },
+        { "--level 5", true, 2, "--level needs --scene naming a scene with levels (SeaCombinedLevels 1–19)" },
+        { "--scene", true, 2, "--scene needs a scene name" },
+        { "--fly", true, 2, "unknown option '--fly'" },
+        { "--scene SeaCombinedLevels --level 1", false, 1, NoDisplay },
+        { "--scene SeaCombinedLevels --level 19", false, 1, NoDisplay },
+        { "", false, 1, NoDisplay },
+        { "--headless --scene SeaCombinedLevels --level 19", false, null, "" },
+        { "--scene SeaCombinedLevels --level 1", true, null, "" },
+        { "--scene SeaCombinedLevels --level 19", true, null, "" },
+        { "--scene SeaCombinedLevels", true, null, "" },
+        { "--scene Gallery", true, null, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_command_line_stops_with_its_exit_code_and_one_clear_line_or_runs(string line, bool display, int? exit, string message)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (got, _, err) = Run(args, display);
+        Assert.Equal(exit, got);
+        if (exit is null) Assert.Equal("", err);
+        else Assert.Contains(message, err.Split('\n')[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_scene_name_with_the_story_levels()
+    {
+        var (exit, stdout, _) = Run(["--help"], display: false);
+        Assert.Equal(0, exit);
+        foreach (var scene in new[] { "SeaCombinedLevels", "DogFightMode", "MultiPlayerScene", "VR_Demo", "Gallery", "MarvekSplash" })
+            Assert.Contains("\n  " + scene, stdout, StringComparison.Ordinal);
+        Assert.Contains("SeaCombinedLevels  (--level 1 to 19)", stdout, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string?, string?, bool?, bool> Displays() => new()
+    {
+        // test, DISPLAY, WAYLAND_DISPLAY, the X server answers (null: no X library), a window can open
+        { "nothing set", null, null, null, false },
+        { "an X display that answers", ":0", null, true, true },
+        { "an X display that does not answer", ":97", null, false, false },
+        { "an X display and no X library to ask", ":0", null, null, true },
+        { "a Wayland name with no socket", null, "wayland-test-none", null, false },
+        { "a Wayland socket", null, "SOCKET", null, true },
+        { "a dead X display beside a live Wayland socket", ":97", "SOCKET", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Displays))]
+    public void A_window_run_without_a_display_says_so_and_names_the_ways_out(string why, string? x11, string? wayland, bool? xAnswers, bool opens)
+    {
+        _ = why;
+        if (!OperatingSystem.IsLinux()) return;
+        var runtimeDir = Path.Combine(Path.GetTempPath(), "jf-display-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(runtimeDir);
+        try
+        {
+            if (wayland == "SOCKET")
+            {
+                wayland = "wayland-test";
+                File.WriteAllBytes(Path.Combine(runtimeDir, wayland), []);
+            }
+            string? Env(string name) => name switch
+            {
+                "DISPLAY" => x11,
+                "WAYLAND_DISPLAY" => wayland,
+                "XDG_RUNTIME_DIR" => runtimeDir,
+                _ => null,
+            };
+            var problem = DisplayCheck.Problem(Env, _ => xAnswers);
+            if (opens)
+            {
+                Assert.Null(problem);
+                return;
+            }
+            Assert.NotNull(problem);
+            Assert.DoesNotContain('\n', problem);
+            Assert.StartsWith("no display", problem, StringComparison.Ordinal);
+            Assert.Contains("--headless", problem, StringComparison.Ordinal);
+            Assert.Contains("xvfb-run", problem, StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(runtimeDir, recursive: true); }
+    }
+}
