@@ -110,11 +110,14 @@ public static class SeaCombinedLevelsEnemies
         }
 
         // Jets first, ships last: the ships take the list from its end.
+        // A jet that starts in the air covers a few thousand units under the intro before it can turn.
+        float lead = start.at.Y > 100 ? 3600 : 0;
         record.EnemyPositions = new Transform?[d.Jets + d.Ships];
         for (int i = 0; i < d.Jets; i++)
         {
-            float side = (i % 2 == 0 ? 1 : -1) * (250 + 220 * i);
-            record.EnemyPositions[i] = Marker("Jet", i, 2200 + 650 * i, side, 650 + 60 * (i % 3), 180);
+            float side = (i % 2 == 0 ? 1 : -1) * (400 + 200 * i);   // off the straight path: still jets do not block it
+            float height = start.at.Y > 100 ? start.at.Y + 40 * (i % 3) - 40 : 650 + 60 * (i % 3);
+            record.EnemyPositions[i] = Marker("Jet", i, lead + 2200 + 650 * i, side, height, 180);
         }
         for (int k = 0; k < d.Ships; k++)
         {
@@ -143,10 +146,10 @@ public static class SeaCombinedLevelsEnemies
         m.JetEnemyIcon = Icon(root, "JetEnemyIcon", TargetIcons.Jet, 8, icon);
         m.ShipEnemyIcon1 = Icon(root, "ShipEnemyIcon1", TargetIcons.Ship, 54, icon);
         // Language-free marks: a bar under the first kinds, a plus before the second.
-        m.targetsText1 = root.Child("targetsText1");
+        m.targetsText1 = root.Child("targetsText1").Inactive();
         m.targetsText1.Add<Image>(i => { i.Color = icon; i.RaycastTarget = false; });
         Place(m.targetsText1, new Vector2(8, -48), new Vector2(86, 3));
-        m.targetsText2 = Label(root, "targetsText2", "+", 98, new Vector2(30, 46), 26);
+        m.targetsText2 = Label(root, "targetsText2", "+", 98, new Vector2(30, 46), 26).Inactive();
         m.ShipEnemyIcon2 = Icon(root, "ShipEnemyIcon2", TargetIcons.Ship, 130, icon);
         m.RigEnemyIcon = Icon(root, "RigEnemyIcon", TargetIcons.Rig, 176, icon);
         var counter = Label(root, "targetsText1Obj", "0/0", 226, new Vector2(96, 46), 28);

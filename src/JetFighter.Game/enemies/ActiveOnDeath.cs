@@ -24,7 +24,7 @@ public sealed class ActiveOnDeath : GameBehaviour
     protected override void OnDestroy()
     {
         if (!MyReplacement.IsAlive() || applicationQuitting || Runtime.Require().IsQuitting) return;
-        if (GameObject.Scene is { IsUnloading: true }) return;
+        if (Transform.Root.GameObject.Scene is { IsUnloading: true }) return;   // a scene going away wakes nothing
         var hub = ImpFunctions.instance;
         if (!hub.IsAlive() || !hub.ActiveJet.IsAlive()) return;
         var autopilot = AutoPilotController.instance;
