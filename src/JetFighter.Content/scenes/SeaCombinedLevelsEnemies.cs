@@ -111,7 +111,7 @@ public static class SeaCombinedLevelsEnemies
 
         // Jets first, ships last: the ships take the list from its end.
         // A jet that starts in the air covers a few thousand units under the intro before it can turn.
-        float lead = start.at.Y > 100 ? 3600 : 0;
+        float lead = start.at.Y > 100 ? 1500 : 0;
         record.EnemyPositions = new Transform?[d.Jets + d.Ships];
         for (int i = 0; i < d.Jets; i++)
         {
