@@ -5,7 +5,7 @@ using JetFighter.Game.Mission;
 namespace JetFighter.Game.Enemies;
 
 /// <summary>Brings the first three jets that appear in around the player: behind, abeam and ahead, all to
-/// the right. Later ones keep whatever they had.</summary>
+/// the right. A jet shown again returns to its slot; later ones stay at their markers.</summary>
 public sealed class EnemiesPosRearranging : GameBehaviour
 {
     /// <summary>Activations so far in the mission; the mission runtime sets it back to 0.</summary>
@@ -15,6 +15,8 @@ public sealed class EnemiesPosRearranging : GameBehaviour
     public int myZ;
     public float myX;
 
+    private bool _hadSlot;
+
     protected override void OnEnable()
     {
         num += 1;
@@ -23,11 +25,12 @@ public sealed class EnemiesPosRearranging : GameBehaviour
         float px = player.IsAlive() ? player.Transform.Position.X : 0f;
         switch (num)
         {
-            case 1: myY = 1000; myZ = -4000; myX = px + 1000; break;
-            case 2: myY = 1300; myZ = 0; myX = px + 4000; break;
-            case 3: myY = 1000; myZ = 4000; myX = px + 1000; break;
+            case 1: myY = 1000; myZ = -4000; myX = px + 1000; _hadSlot = true; break;
+            case 2: myY = 1300; myZ = 0; myX = px + 4000; _hadSlot = true; break;
+            case 3: myY = 1000; myZ = 4000; myX = px + 1000; _hadSlot = true; break;
         }
-        if (!player.IsAlive()) return;
+        // A jet that never had a slot would be put at height 0, in the sea: it stays at its marker.
+        if (!_hadSlot || !player.IsAlive()) return;
         Transform.LocalPosition = new Vector3(myX, myY, player.Transform.Position.Z + myZ);
     }
 }

@@ -116,7 +116,7 @@ public sealed class EnemyActivationTests : GameTest
             jets[i].AddComponent<EnemiesPosRearranging>();
         }
         for (int i = 0; i < 3; i++) Assert.Equal(expected[i], jets[i].Transform.LocalPosition);
-        Assert.Equal(new Vector3(0, 0, player.Z), jets[3].Transform.LocalPosition);   // a fourth never had a slot
+        Assert.Equal(new Vector3(-7, -7, -7), jets[3].Transform.LocalPosition);   // a fourth never had a slot: not into the sea
 
         // Hidden and shown again: it keeps its first slot's values, against the player's z of now.
         jets[0].SetActive(false);
