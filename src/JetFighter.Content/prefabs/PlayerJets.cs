@@ -3,6 +3,7 @@ using JetFighter.Content.Hud;
 using JetFighter.Engine;
 using JetFighter.Game.World;
 using JetFighter.Game.Aircraft;
+using JetFighter.Game.Enemies;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Shared;
 
@@ -67,6 +68,7 @@ public static class PlayerJets
         flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
 
         JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
+        root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
         return root;
     }
 

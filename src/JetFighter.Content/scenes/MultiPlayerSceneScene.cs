@@ -1,4 +1,5 @@
 using JetFighter.Engine;
+using JetFighter.Game.Enemies;
 
 namespace JetFighter.Content.Scenes;
 
@@ -9,5 +10,6 @@ public static class MultiPlayerSceneScene
     public static void Build(SceneBuilder s)
     {
         MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
+        s.Add(nameof(EnemyManager)).Add<EnemyManager>();   // keeps the match's opponent as the lock target
     }
 }

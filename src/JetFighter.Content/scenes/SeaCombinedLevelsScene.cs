@@ -12,6 +12,6 @@ public static class SeaCombinedLevelsScene
         s.Add("EnvironmentProperties").Add<EnvironmentProperties>();
         SeaCombinedLevelsData.Build(s, parts);
         SeaCombinedLevelsWorld.Build(s);
-        parts.Gc.EnemyOfFirstLevel = s.Add("EnemyOfFirstLevel").Inactive();
+        SeaCombinedLevelsEnemies.Build(s, parts);
     }
 }

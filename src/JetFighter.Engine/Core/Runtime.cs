@@ -487,6 +487,7 @@ public sealed class Runtime
 
     internal void DestroySceneObjects(Scene scene)
     {
+        scene.IsUnloading = true;
         foreach (var go in AllObjects.ToArray())
             if (!go.IsDestroyed && ReferenceEquals(go.OwnerScene, scene) && go.Transform.Parent is null)
                 DestroyObject(go, true);

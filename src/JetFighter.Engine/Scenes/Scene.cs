@@ -15,6 +15,9 @@ public sealed class Scene
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Its objects are being destroyed because the scene goes away, not by game code.</summary>
+    public bool IsUnloading { get; internal set; }
+
     /// <summary>Root objects of this scene, in creation order.</summary>
     public List<GameObject> GetRootGameObjects()
     {

@@ -28,4 +28,9 @@ public sealed class AutoPilotController : GameBehaviour
     {
         instance = this;
     }
+
+    /// <summary>Rebuilds the target list from the remaining enemies; the chase laws fill it.</summary>
+    public void FillEnemiesArray()
+    {
+    }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Enemies;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Content.Prefabs;
+
+/// <summary>The story levels' enemy templates: the fighter jet with its gun and missile launcher, the
+/// warship, the oil rig and the helicopter. Each carries solid colliders where shots must hit.</summary>
+[ContentModule]
+public static class EnemyPrefabs
+{
+    public const string Jet = "Enemy_F16";
+    public const string Ship = "EnemyWarship";
+    public const string Rig = "EnemyOilRig";
+    public const string Heli = "Helicopter";
+
+    /// <summary>The red paint of the enemy fighter, never confused with a store jet's grey.</summary>
+    private static readonly Material JetPaint = new("EnemyJet", "Standard");
+    private static readonly Material ShipPaint = new("EnemyShip", "Standard");
+    private static readonly Material RigPaint = new("EnemyRig", "Standard");
+    private static readonly Material HeliPaint = new("EnemyHeli", "Standard");
+
+    public static void Register()
+    {
+        Resources.RegisterPrefab(Jet, BuildJet);
+        Resources.RegisterPrefab(Ship, BuildShip);
+        Resources.RegisterPrefab(Rig, BuildRig);
+        Resources.RegisterPrefab(Heli, BuildHeli);
+    }
+
+    public static GameObject BuildJet()
+    {
+        var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
+        var body = root.Child("Body");
+        body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(3));
+        body.Add<MeshRenderer>(r => r.SharedMaterial = JetPaint);
+        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.3f, 0); c.Size = new Vector3(12f, 3f, 17f); });
+        var gun = root.Child("weapon_minigun").At(new Vector3(0, 0.2f, 7f)).Add<WeaponLauncher>();
+        var missile = root.Child("weapon_missile").At(new Vector3(0, -0.8f, 0.5f)).Add<WeaponLauncher>();
+        root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
+        return root;
+    }
+
+    public static GameObject BuildShip()
+    {
+        var root = new GameObject(Ship).Tagged(Tags.Enemy);
+        var hull = root.Child("Hull").At(new Vector3(0, -3f, 0));   // draws a few metres of water
+        hull.Add<MeshFilter>(f => f.Mesh = Meshes.Warship());
+        hull.Add<MeshRenderer>(r => r.SharedMaterial = ShipPaint);
+        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 6f, 0); c.Size = new Vector3(17f, 18f, 140f); });
+        root.Child("BridgeCollider").Add<BoxCollider>(c => { c.Center = new Vector3(0, 22f, 10f); c.Size = new Vector3(12f, 20f, 30f); });
+        return root;
+    }
+
+    public static GameObject BuildRig()
+    {
+        var root = new GameObject(Rig).Tagged(Tags.OilRigEnemy);
+        var body = root.Child("Body");
+        body.Add<MeshFilter>(f => f.Mesh = Meshes.OilRig());
+        body.Add<MeshRenderer>(r => r.SharedMaterial = RigPaint);
+        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 16f, 0); c.Size = new Vector3(50f, 36f, 50f); });
+        root.Child("DerrickCollider").Add<BoxCollider>(c => { c.Center = new Vector3(10f, 51f, 8f); c.Size = new Vector3(10f, 38f, 10f); });
+        return root;
+    }
+
+    public static GameObject BuildHeli()
+    {
+        var root = new GameObject(Heli).Tagged(Tags.EnemyHeli);
+        root.Transform.LocalScale = new Vector3(2f);   // reads at combat range next to the jets
+        var body = root.Child("Body");
+        body.Add<MeshFilter>(f => f.Mesh = Meshes.Helicopter());
+        body.Add<MeshRenderer>(r => r.SharedMaterial = HeliPaint);
+        var rotor = body.Child("Rotor").At(new Vector3(0, 4.2f, -0.2f));
+        rotor.Add<MeshFilter>(f => f.Mesh = Meshes.HelicopterRotor());
+        rotor.Add<MeshRenderer>(r => r.SharedMaterial = HeliPaint);
+        rotor.Add<Spin>(s => s.DegreesPerSecond = 900f);
+        var tail = body.Child("TailRotor").At(new Vector3(-0.3f, 3.3f, -12.2f));
+        tail.Add<MeshFilter>(f => f.Mesh = Meshes.HelicopterTailRotor());
+        tail.Add<MeshRenderer>(r => r.SharedMaterial = HeliPaint);
+        tail.Add<Spin>(s => { s.Axis = Vector3.UnitX; s.DegreesPerSecond = 1400f; });
+        root.Child("RightFiringPos").At(new Vector3(1.6f, 0.6f, 1.5f)).Inactive();
+        root.Child("LeftFiringPos").At(new Vector3(-1.6f, 0.6f, 1.5f)).Inactive();
+        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 1.2f, -3f); c.Size = new Vector3(3.2f, 3f, 17f); });
+        return root;
+    }
+}
