@@ -54,7 +54,7 @@ public static class MissionSceneSkeleton
 
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
-        MissionCameraRig.Build(s, cam, place.Transform, cut);
+        MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         s.Add(Names.CloudsManager).Add<CloudsManager>();
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };

@@ -9,5 +9,6 @@ public static class MultiPlayerSceneScene
     public static void Build(SceneBuilder s)
     {
         MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
+        OpenSeaWorld.Build(s);
     }
 }
