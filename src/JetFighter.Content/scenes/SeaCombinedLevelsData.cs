@@ -63,7 +63,7 @@ public static class SeaCombinedLevelsData
         c.NightAmbientColor = new Color(0.5f, 0.56f, 0.78f);
         c.NightEnvLightColor = new Color(0.45f, 0.52f, 0.72f);
         c.NightEnvFogColor = new Color(0.07f, 0.1f, 0.2f);
-        c.NightEnvFogDensity = 0.00045f;
+        c.NightEnvFogDensity = 0.0004f;
         c.NightModeIntensity = 0.15f;
         c.MountainAmbientColor = new Color(0.6f, 0.65f, 0.7f);
         c.MountainEnvLightColor = new Color(1f, 0.97f, 0.9f);
