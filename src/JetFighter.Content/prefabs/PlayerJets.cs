@@ -84,13 +84,8 @@ public static class PlayerJets
         Lamp(root, "NavLightTail", new Vector3(0, 0.9f, -7.6f) * size, NavWhite);
     }
 
-    private static void Lamp(GameObject root, string name, Vector3 at, Material material)
-    {
-        var lamp = root.Child(name).At(at);
-        lamp.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
-        lamp.Add<MeshFilter>(f => f.Mesh = Meshes.Beacon());
-        lamp.Add<MeshRenderer>(r => r.SharedMaterial = material);
-    }
+    private static void Lamp(GameObject root, string name, Vector3 at, Material material) =>
+        Lamps.Add(root, name, at, new Vector3(0.8f, 0.8f, 0.8f), material);
 
     private static readonly Material Glow = new("JetGlow", "Additive");
 

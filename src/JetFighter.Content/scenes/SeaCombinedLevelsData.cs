@@ -45,7 +45,7 @@ public static class SeaCombinedLevelsData
         // with the brightest directional light while the sun is off), so decks, sea and jet keep their shape.
         var moon = s.Add(MoonLightName);
         moon.Transform.Rotation = EngineMath.Euler(35, 140, 0);
-        moon.Add<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.62f, 0.7f, 0.95f); l.Intensity = 0.45f; });
+        moon.Add<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.62f, 0.7f, 0.95f); l.Intensity = 0.55f; });
 
         // A white ambient reads as full light in our shader; this keeps the sun's side brighter than the shade.
         RenderSettings.AmbientIntensity = AmbientIntensity;
@@ -60,7 +60,7 @@ public static class SeaCombinedLevelsData
         c.ShineModeIntensity = 0.8f;
         c.ShineEnvFogColor = new Color(0.72f, 0.82f, 0.92f);
         c.ShineEnvFogDensity = 0.00022f;
-        c.NightAmbientColor = new Color(0.5f, 0.56f, 0.78f);
+        c.NightAmbientColor = new Color(0.62f, 0.68f, 0.92f);
         c.NightEnvLightColor = new Color(0.45f, 0.52f, 0.72f);
         c.NightEnvFogColor = new Color(0.07f, 0.1f, 0.2f);
         c.NightEnvFogDensity = 0.0004f;
@@ -176,13 +176,8 @@ public static class SeaCombinedLevelsData
         }
     }
 
-    private static void Light(GameObject parent, string name, Vector3 at, float size, Material material)
-    {
-        var lamp = parent.Child(name).At(at);
-        lamp.Transform.LocalScale = new Vector3(size, size * 0.5f, size);
-        lamp.Add<MeshFilter>(f => f.Mesh = Meshes.Beacon());
-        lamp.Add<MeshRenderer>(r => r.SharedMaterial = material);
-    }
+    private static void Light(GameObject parent, string name, Vector3 at, float size, Material material) =>
+        Lamps.Add(parent, name, at, new Vector3(size, size * 0.5f, size), material);
 
     private static GameObject Effect(SceneBuilder s, string name)
     {

@@ -9,6 +9,17 @@ namespace JetFighter.Desktop.Drawing;
 /// variant lights and fogs per vertex, for tiers below the shader detail limit.</summary>
 public sealed class LitShader : IDisposable
 {
+    // The fog left of a colour: mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density.
+    private const string FogFunction = """
+        float FogFactor(vec4 m, float d)
+        {
+            if (m.x > 0.5 && m.x < 1.5) return clamp((m.z - d) / max(m.z - m.y, 0.0001), 0.0, 1.0);
+            if (m.x > 1.5 && m.x < 2.5) return exp(-m.w * d);
+            if (m.x > 2.5) { float k = m.w * d; return exp(-k * k); }
+            return 1.0;
+        }
+        """;
+
     // Below the detail limit lighting and fog run per vertex: the fragment stage only samples and blends.
     private const string VertexLighting = """
         #ifdef REDUCED
@@ -22,11 +33,7 @@ public sealed class LitShader : IDisposable
         void Reduced(vec3 position, vec3 normal)
         {
             vLight = mix(vec3(1.0), ambient + sunColor * max(dot(normal, -sunDirection), 0.0), lit);
-            float d = length(position);
-            vFog = 1.0;
-            if (fog.x > 0.5 && fog.x < 1.5) vFog = clamp((fog.z - d) / max(fog.z - fog.y, 0.0001), 0.0, 1.0);
-            else if (fog.x > 1.5 && fog.x < 2.5) vFog = exp(-fog.w * d);
-            else if (fog.x > 2.5) { float k = fog.w * d; vFog = exp(-k * k); }
+            vFog = FogFactor(fog, length(position));
         }
         #endif
         """;
@@ -128,11 +135,7 @@ public sealed class LitShader : IDisposable
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
             vec3 c = base.rgb * light + emission;
-            float f = 1.0;
-            float d = length(fragPosition);
-            if (fog.x > 0.5 && fog.x < 1.5) f = clamp((fog.z - d) / max(fog.z - fog.y, 0.0001), 0.0, 1.0);
-            else if (fog.x > 1.5 && fog.x < 2.5) f = exp(-fog.w * d);
-            else if (fog.x > 2.5) { float k = fog.w * d; f = exp(-k * k); }
+            float f = FogFactor(fog, length(fragPosition));
             finalColor = vec4(mix(fogColor, c, f), base.a);
         }
         """;
@@ -147,8 +150,9 @@ public sealed class LitShader : IDisposable
     {
         Instanced = instanced;
         Reduced = reduced;
-        var vertex = Header(reduced) + VertexLighting + "\n" + (instanced ? InstancedVertex : Vertex);
-        Shader = Rl.LoadShaderFromMemory(vertex, Header(reduced) + (reduced ? ReducedFragment : Fragment));
+        var vertex = Header(reduced) + FogFunction + "\n" + VertexLighting + "\n" + (instanced ? InstancedVertex : Vertex);
+        var fragment = Header(reduced) + (reduced ? ReducedFragment : FogFunction + "\n" + Fragment);
+        Shader = Rl.LoadShaderFromMemory(vertex, fragment);
         _uv = Rl.GetShaderLocation(Shader, "uvTransform");
         _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Rl.GetShaderLocation(Shader, "sunColor");
