@@ -62,6 +62,8 @@ public static class Program
             return 1;
         }
         stdout.WriteLine($"{path}: {n} distinct colours");
+        if (Screenshots.LowerHalf(path) is { } g)   // the smoke run judges a mission's ground from this line
+            stdout.WriteLine(FormattableString.Invariant($"{path}: lower half {g.Colours} colours, brightness {g.Brightness:F0}, colourfulness {g.Colourfulness:F0}"));
         if (n >= MinimumColours) return 0;
         stderr.WriteLine($"{path}: blank (fewer than {MinimumColours} colours)");
         return 1;

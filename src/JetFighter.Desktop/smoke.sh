@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Window smoke run: the gallery under a virtual screen for a few hundred frames, with screenshots.
-# Fails when the program crashes or a screenshot is blank. Screenshots land in $SMOKE_OUT (default
+# Fails when the program crashes, a screenshot is blank, or a mission level's ground is black or flat. Screenshots land in $SMOKE_OUT (default
 # artifacts/smoke under the repository).
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -21,20 +21,39 @@ dotnet build src/JetFighter.Desktop -c "$config" -v q -nologo >/dev/null || { ec
 app=(dotnet "src/JetFighter.Desktop/bin/$config/net10.0/JetFighter.Desktop.dll")
 
 fail=0
+# An entry is a scene name, or scene:level for a mission level; a level's last shot must also show a ground
+# (the lower half) with colour in it, not a black, grey or flat one.
 run_scene() {
-  local scene=$1 shot="$out/$1.png"
-  rm -f "$out/$scene"*.png
-  echo "smoke: $scene, $frames frames"
-  xvfb-run -a -s "-screen 0 1280x720x24" "${app[@]}" --scene "$scene" --frames "$frames" \
-    --screenshot "$shot" --screenshot-every 100 --data-dir "$out/data-$scene" > "$out/$scene.log" 2>&1
+  local entry=$1 scene=${1%%:*} level="" name=${1/:/-level}
+  [ "$entry" != "$scene" ] && level=${entry#*:}
+  local shot="$out/$name.png" n=$frames every=(--screenshot-every 100) args=()
+  if [ -n "$level" ]; then n=${SMOKE_LEVEL_FRAMES:-480}; every=(); args=(--level "$level"); fi
+  rm -f "$out/$name"*.png
+  echo "smoke: $entry, $n frames"
+  xvfb-run -a -s "-screen 0 1280x720x24" "${app[@]}" --scene "$scene" "${args[@]}" --frames "$n" \
+    --screenshot "$shot" "${every[@]}" --data-dir "$out/data-$name" > "$out/$name.log" 2>&1
   local rc=$?
   if [ $rc -ne 0 ]; then
-    echo "smoke: $scene exited with $rc"; tail -20 "$out/$scene.log"; fail=1; return
+    echo "smoke: $entry exited with $rc"; tail -20 "$out/$name.log"; fail=1; return
   fi
-  for f in "$out/$scene"*.png; do
-    "${app[@]}" --check-image "$f" || fail=1
+  for f in "$out/$name"*.png; do
+    "${app[@]}" --check-image "$f" > "$out/check.txt" || { cat "$out/check.txt"; fail=1; continue; }
+    head -1 "$out/check.txt"
+    [ -n "$level" ] && { check_ground "$f" || fail=1; }
   done
-  [ -f "$shot" ] || { echo "smoke: $scene saved no screenshot"; fail=1; }
+  [ -f "$shot" ] || { echo "smoke: $entry saved no screenshot"; fail=1; }
+}
+
+# The lower-half line of --check-image: "… lower half N colours, brightness B, colourfulness C".
+check_ground() {
+  local line colours bright colourful
+  line=$(grep 'lower half' "$out/check.txt")
+  read -r colours bright colourful < <(echo "$line" | sed -E 's/.*lower half ([0-9]+) colours, brightness ([0-9]+), colourfulness ([0-9]+).*/\1 \2 \3/')
+  echo "$line"
+  if [ -z "$colours" ] || [ "$colours" -lt 64 ] || [ "$bright" -lt 12 ] || [ "$colourful" -lt 15 ]; then
+    echo "smoke: $1: the ground is black, grey or flat (needs 64 colours, brightness 12, colourfulness 15)"
+    return 1
+  fi
 }
 
 run_scene Gallery

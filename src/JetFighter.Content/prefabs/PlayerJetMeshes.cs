@@ -37,6 +37,15 @@ public static class PlayerJetMeshes
         lock (Gate) return Cache[index] ??= Build(Looks[index]);
     }
 
+    /// <summary>The right wing tip of a jet (mirror x for the left), in the jet's own units.</summary>
+    public static Vector3 WingTip(int index)
+    {
+        var look = Looks[Math.Clamp(index, 0, Looks.Length - 1)];
+        float tipX = look.Wing switch { Wing.Straight => 5.2f, Wing.CrankedDelta => 6.8f, Wing.Delta => 6.0f, _ => 6.4f };
+        float tipZ = look.Wing switch { Wing.Straight => -0.8f, Wing.CrankedDelta => -6.1f, Wing.Delta => -6.0f, _ => -3.45f };
+        return new Vector3(tipX, -0.05f, tipZ) * look.Length;
+    }
+
     private static Mesh Build(Look look)
     {
         var b = new MeshBuilder { Placement = Matrix4x4.CreateScale(look.Length) };

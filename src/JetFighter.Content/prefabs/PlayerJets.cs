@@ -67,10 +67,27 @@ public static class PlayerJets
         flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
         flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
 
+        NavigationLights(root, index, size);
         JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
         root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
         return root;
     }
+
+    private static readonly Material NavRed = new("NavLightRed", "Unlit") { Color = new Color(1f, 0.15f, 0.1f) };
+    private static readonly Material NavGreen = new("NavLightGreen", "Unlit") { Color = new Color(0.2f, 1f, 0.35f) };
+    private static readonly Material NavWhite = new("NavLightWhite", "Unlit") { Color = new Color(1f, 1f, 0.95f) };
+
+    /// <summary>Red to port, green to starboard, white on the tail: the jet reads by its own lights at night.</summary>
+    private static void NavigationLights(GameObject root, int index, float size)
+    {
+        var tip = PlayerJetMeshes.WingTip(index);
+        Lamp(root, "NavLightLeft", new Vector3(-tip.X, tip.Y, tip.Z), NavRed);
+        Lamp(root, "NavLightRight", tip, NavGreen);
+        Lamp(root, "NavLightTail", new Vector3(0, 0.9f, -7.6f) * size, NavWhite);
+    }
+
+    private static void Lamp(GameObject root, string name, Vector3 at, Material material) =>
+        Lamps.Add(root, name, at, new Vector3(0.8f, 0.8f, 0.8f), material);
 
     private static readonly Material Glow = new("JetGlow", "Additive");
 

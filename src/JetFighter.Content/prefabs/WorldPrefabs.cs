@@ -19,7 +19,7 @@ public static class WorldPrefabs
     public static string IslandName(int i) => "Island" + i.ToString(CultureInfo.InvariantCulture);
 
     public static readonly Material DayWater = new("WaterDay") { MainTexture = Textures.Sea() };
-    public static readonly Material NightWater = new("WaterNight") { Color = new Color(0.22f, 0.27f, 0.42f), MainTexture = Textures.Sea() };
+    public static readonly Material NightWater = new("WaterNight") { Color = new Color(0.42f, 0.5f, 0.72f), MainTexture = Textures.Sea() };
     public static readonly Material Land = new("Land");
     public static readonly Material Rock = new("Rock");
 

@@ -10,6 +10,7 @@ public static class DogFightModeScene
     public static void Build(SceneBuilder s)
     {
         MissionSceneSkeleton.Build(s);
+        OpenSeaWorld.Build(s);
         s.Add(Names.Manager).Add<EnvoirnomentManager>();
     }
 }

@@ -12,6 +12,9 @@ public static class MarvekSplashScene
     {
         s.Add(nameof(LocalizationManager)).With<LocalizationManager>(m => m.languageFiles.AddRange(FrontendContent.LanguageFiles()));
         s.Add(nameof(JetFighter.Game.Mission.GameAnalytics)).Add<JetFighter.Game.Mission.GameAnalytics>();
+        // The tier and the rendering resolution are settled once per run, in the first scene.
+        s.Add(nameof(QualityInf)).Add<QualityInf>();
+        s.Add(nameof(ResolutionOptimizer)).Add<ResolutionOptimizer>();
 
         var canvas = s.Add("Canvas")
             .With<Canvas>(c => c.SortingOrder = 10)
@@ -20,7 +23,8 @@ public static class MarvekSplashScene
                 c.UiScaleMode = ScaleMode.ScaleWithScreenSize;
                 c.ReferenceResolution = new Vector2(1280, 720);
                 c.MatchWidthOrHeight = 0.5f;
-            });
+            })
+            .With<ScreenResolutionManager>();
         FullScreen(s.Add("Background", canvas).With<Image>(i => i.Color = Color.Black));
 
         var loading = s.Add("LoadingText", canvas)
@@ -32,7 +36,8 @@ public static class MarvekSplashScene
                 t.Color = Color.White;
                 t.RaycastTarget = false;
             })
-            .With<LocalizationUIText>();
+            .With<LocalizationUIText>()
+            .With<ResolutionRatioScaling>();
         var r = loading.GetComponent<RectTransform>()!;
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0.5f);
         r.SizeDelta = new Vector2(900, 120);

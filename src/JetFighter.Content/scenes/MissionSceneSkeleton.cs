@@ -54,7 +54,7 @@ public static class MissionSceneSkeleton
 
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
-        MissionCameraRig.Build(s, cam, place.Transform, cut);
+        MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };
@@ -77,6 +77,7 @@ public static class MissionSceneSkeleton
             c.ReferenceResolution = new Vector2(1280, 720);
             c.MatchWidthOrHeight = 0.5f;
         });
+        canvas.Add<ScreenResolutionManager>();   // its factor counts only on a constant-pixel canvas
         var gameplay = Fill(canvas.Child("GameplayPanel"));
         gc.gameplayPanel = gameplay;
         gc.gameplayPanel_VR = Fill(canvas.Child("GameplayPanel_VR")).Inactive();

@@ -11,5 +11,6 @@ public static class MultiPlayerSceneScene
     {
         MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
         s.Add(nameof(EnemyManager)).Add<EnemyManager>();   // keeps the match's opponent as the lock target
+        OpenSeaWorld.Build(s);
     }
 }

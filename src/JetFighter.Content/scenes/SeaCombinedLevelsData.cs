@@ -14,12 +14,15 @@ namespace JetFighter.Content.Scenes;
 public static class SeaCombinedLevelsData
 {
     public const float DeckHeight = 21.8f;   // deck top 20 plus the gear
+    public const string MoonLightName = "Moon light";
+    public const float AmbientIntensity = 0.55f;
 
     public static readonly Vector3 CarrierPos1 = new(0, 0, 0);
     public static readonly Vector3 CarrierPosMission19 = new(2500, 0, 6000);
-    public static readonly Vector3 Runway3Pos = new(-4000, 1, 9000);
-    public static readonly Vector3 Runway6Pos = new(5000, 1, -7000);
-    public static readonly Vector3 Runway14Pos = new(-6000, 1, -3000);
+    // Runways lie just above the fields of the ground strips (2 up), so the asphalt is never buried.
+    public static readonly Vector3 Runway3Pos = new(-4000, 2.5f, 9000);
+    public static readonly Vector3 Runway6Pos = new(5000, 2.5f, -7000);
+    public static readonly Vector3 Runway14Pos = new(-6000, 2.5f, -3000);
 
     // Where on the deck a jet starts, in the carrier's frame: the smaller jets aft on the centre line, the
     // heavy ones (store index 7 and up) amidships over the carrier's pivot, which stays on the deck
@@ -38,15 +41,29 @@ public static class SeaCombinedLevelsData
         sun.Add<LensFlare>();
         RenderSettings.Sun = light;
 
+        // The level table turns the sun off on the night levels: the moon stands in then (the drawer lights
+        // with the brightest directional light while the sun is off), so decks, sea and jet keep their shape.
+        var moon = s.Add(MoonLightName);
+        moon.Transform.Rotation = EngineMath.Euler(35, 140, 0);
+        moon.Add<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.62f, 0.7f, 0.95f); l.Intensity = 0.55f; });
+
+        // A white ambient reads as full light in our shader; this keeps the sun's side brighter than the shade.
+        RenderSettings.AmbientIntensity = AmbientIntensity;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+
         var c = table.envColorAttributes;
         c.EnvironmentLight = light;
         c.sunFlareType = [new Flare("SunBright"), new Flare("SunHaze")];
+        // The land levels use the shine sky without the shine preset: these are their day values.
+        c.ShineAmbientColor = new Color(0.92f, 0.94f, 1f);
+        c.ShineEnvLightColor = new Color(1f, 0.97f, 0.9f);
+        c.ShineModeIntensity = 0.8f;
         c.ShineEnvFogColor = new Color(0.72f, 0.82f, 0.92f);
-        c.ShineEnvFogDensity = 0.00035f;
-        c.NightAmbientColor = new Color(0.07f, 0.09f, 0.16f);
+        c.ShineEnvFogDensity = 0.00022f;
+        c.NightAmbientColor = new Color(0.62f, 0.68f, 0.92f);
         c.NightEnvLightColor = new Color(0.45f, 0.52f, 0.72f);
-        c.NightEnvFogColor = new Color(0.02f, 0.03f, 0.07f);
-        c.NightEnvFogDensity = 0.0012f;
+        c.NightEnvFogColor = new Color(0.07f, 0.1f, 0.2f);
+        c.NightEnvFogDensity = 0.0004f;
         c.NightModeIntensity = 0.15f;
         c.MountainAmbientColor = new Color(0.6f, 0.65f, 0.7f);
         c.MountainEnvLightColor = new Color(1f, 0.97f, 0.9f);
@@ -88,6 +105,7 @@ public static class SeaCombinedLevelsData
         carrier.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
         carrier.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         carrier.Add<RotateMe>(r => r.Enabled = false);
+        DeckLights(carrier);
         t.CarrierObj = carrier;
         t.CarrierObjPos1 = s.Add("CarrierObjPos1").At(CarrierPos1).Transform;
         t.CarrierObjPosMission19 = s.Add("CarrierObjPosMission19").At(CarrierPosMission19).Transform;
@@ -133,8 +151,33 @@ public static class SeaCombinedLevelsData
         var go = s.Add(name).At(at).Inactive();
         go.Add<MeshFilter>(f => f.Mesh = Meshes.Runway());
         go.Add<MeshRenderer>(r => r.SharedMaterial = new Material(name));
+        // Edge lights down both sides, green across the threshold: the runway reads from afar and at night.
+        for (int i = 0; i <= 20; i++)
+            foreach (var x in EdgeSides)
+                Light(go, "EdgeLight", new Vector3(x, 0.2f, -600 + i * 60), 2.4f, RunwayLight);
+        for (int i = 0; i < 8; i++) Light(go, "ThresholdLight", new Vector3(-21 + i * 6, 0.2f, -604), 2.4f, ThresholdLight);
         return go;
     }
+
+    private static readonly float[] EdgeSides = [-24.5f, 24.5f];
+    private static readonly Material RunwayLight = new("RunwayLight", "Unlit") { Color = new Color(1f, 0.95f, 0.75f) };
+    private static readonly Material ThresholdLight = new("ThresholdLight", "Unlit") { Color = new Color(0.3f, 1f, 0.4f) };
+    private static readonly Material DeckEdgeLight = new("DeckEdgeLight", "Unlit") { Color = new Color(1f, 0.85f, 0.45f) };
+
+    /// <summary>Lights along the flight deck's edges and its centre line, so a night deck has a shape.</summary>
+    private static void DeckLights(GameObject carrier)
+    {
+        for (int i = 0; i <= 13; i++)
+        {
+            float z = -140 + i * 20;
+            Light(carrier, "DeckLight", new Vector3(-21.5f, 20.1f, z), 1.4f, DeckEdgeLight);
+            Light(carrier, "DeckLight", new Vector3(21.5f, 20.1f, z), 1.4f, DeckEdgeLight);
+            Light(carrier, "DeckLight", new Vector3(0, 20.1f, z + 10), 1.1f, RunwayLight);
+        }
+    }
+
+    private static void Light(GameObject parent, string name, Vector3 at, float size, Material material) =>
+        Lamps.Add(parent, name, at, new Vector3(size, size * 0.5f, size), material);
 
     private static GameObject Effect(SceneBuilder s, string name)
     {

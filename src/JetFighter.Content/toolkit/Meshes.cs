@@ -254,6 +254,13 @@ public static class Meshes
         return null;
     });
 
+    /// <summary>A small light fitting: a flat box, white so the material's colour tints it.</summary>
+    public static Mesh Beacon() => Cached("Beacon", b =>
+    {
+        b.Box(Vector3.Zero, new Vector3(0.5f, 0.3f, 0.5f), Palette.White);
+        return null;
+    });
+
     /// <summary>A square of sea 1000 m across, gently faceted so the light catches the swell.</summary>
     public static Mesh SeaTile() => Cached("SeaTile", b =>
     {

@@ -5,11 +5,40 @@ namespace JetFighter.Desktop.Drawing;
 /// <summary>Our one lighting shader: a directional sun, ambient light, distance fog, material and vertex
 /// colours, texture offset and scale, emission. Positions arrive camera-relative, so the fog distance is
 /// the length of the world position. The instanced variant takes each copy's model matrix as a vertex
-/// attribute and derives the normal matrix from it, so both variants light and fog alike.</summary>
+/// attribute and derives the normal matrix from it, so both variants light and fog alike. The reduced
+/// variant lights and fogs per vertex, for tiers below the shader detail limit.</summary>
 public sealed class LitShader : IDisposable
 {
+    // The fog left of a colour: mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density.
+    private const string FogFunction = """
+        float FogFactor(vec4 m, float d)
+        {
+            if (m.x > 0.5 && m.x < 1.5) return clamp((m.z - d) / max(m.z - m.y, 0.0001), 0.0, 1.0);
+            if (m.x > 1.5 && m.x < 2.5) return exp(-m.w * d);
+            if (m.x > 2.5) { float k = m.w * d; return exp(-k * k); }
+            return 1.0;
+        }
+        """;
+
+    // Below the detail limit lighting and fog run per vertex: the fragment stage only samples and blends.
+    private const string VertexLighting = """
+        #ifdef REDUCED
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float lit;
+        uniform vec4 fog;
+        out vec3 vLight;
+        out float vFog;
+        void Reduced(vec3 position, vec3 normal)
+        {
+            vLight = mix(vec3(1.0), ambient + sunColor * max(dot(normal, -sunDirection), 0.0), lit);
+            vFog = FogFactor(fog, length(position));
+        }
+        #endif
+        """;
+
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,11 +58,13 @@ public sealed class LitShader : IDisposable
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #ifdef REDUCED
+            Reduced(fragPosition, fragNormal);
+        #endif
         }
         """;
 
     private const string InstancedVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -58,11 +89,30 @@ public sealed class LitShader : IDisposable
             fragNormal = normalize(cof * vertexNormal * s);
             fragColor = vertexColor;
             gl_Position = mvp * world;   // Raylib sends view and projection only when instancing
+        #ifdef REDUCED
+            Reduced(fragPosition, fragNormal);
+        #endif
+        }
+        """;
+
+    private const string ReducedFragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 vLight;
+        in float vFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(fogColor, base.rgb * vLight + emission, vFog), base.a);
         }
         """;
 
     private const string Fragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -85,11 +135,7 @@ public sealed class LitShader : IDisposable
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
             vec3 c = base.rgb * light + emission;
-            float f = 1.0;
-            float d = length(fragPosition);
-            if (fog.x > 0.5 && fog.x < 1.5) f = clamp((fog.z - d) / max(fog.z - fog.y, 0.0001), 0.0, 1.0);
-            else if (fog.x > 1.5 && fog.x < 2.5) f = exp(-fog.w * d);
-            else if (fog.x > 2.5) { float k = fog.w * d; f = exp(-k * k); }
+            float f = FogFactor(fog, length(fragPosition));
             finalColor = vec4(mix(fogColor, c, f), base.a);
         }
         """;
@@ -97,10 +143,16 @@ public sealed class LitShader : IDisposable
     public RlShader Shader { get; }
     private readonly int _uv, _sunDir, _sunColor, _ambient, _emission, _lit, _fogColor, _fog;
 
-    public unsafe LitShader(bool instanced = false)
+    private static string Header(bool reduced) => reduced ? "#version 330\n#define REDUCED\n" : "#version 330\n";
+
+    /// <param name="reduced">The cheaper path drawn below the quality tier's shader detail limit.</param>
+    public unsafe LitShader(bool instanced = false, bool reduced = false)
     {
         Instanced = instanced;
-        Shader = Rl.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        Reduced = reduced;
+        var vertex = Header(reduced) + FogFunction + "\n" + VertexLighting + "\n" + (instanced ? InstancedVertex : Vertex);
+        var fragment = Header(reduced) + (reduced ? ReducedFragment : FogFunction + "\n" + Fragment);
+        Shader = Rl.LoadShaderFromMemory(vertex, fragment);
         _uv = Rl.GetShaderLocation(Shader, "uvTransform");
         _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Rl.GetShaderLocation(Shader, "sunColor");
@@ -127,6 +179,7 @@ public sealed class LitShader : IDisposable
     }
 
     public bool Instanced { get; }
+    public bool Reduced { get; }
     private readonly int _modelLoc;
 
     public bool IsValid => Shader.Id != 0 && _fog >= 0 && (!Instanced || _modelLoc >= 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using JetFighter.Engine;
+using JetFighter.Game.Frontend;
 
 namespace JetFighter.Desktop.Drawing;
 
@@ -11,10 +12,22 @@ namespace JetFighter.Desktop.Drawing;
 public sealed unsafe class SceneDrawer : IDisposable
 {
     private readonly GpuCache _gpu;
-    private readonly LitShader _shader;
+    private LitShader _shader;
     private RlMaterial _material;
-    private readonly LitShader? _instancedShader;
+    private LitShader? _instancedShader;
     private RlMaterial _instancedMaterial;
+    private ShaderSet _full, _reduced;
+    private bool _reducedBuilt;
+    private bool _scaledScreen;
+
+    /// <summary>The plain and the instanced lighting shader of one detail level, each with its material.</summary>
+    private struct ShaderSet
+    {
+        public LitShader Plain;
+        public RlMaterial PlainMaterial;
+        public LitShader? Instanced;
+        public RlMaterial InstancedMaterial;
+    }
     private readonly List<Camera> _cameras = new(8);
     private readonly List<Transparent> _transparent = new(64);
     private readonly HashSet<Renderer> _seen = new(ReferenceEqualityComparer.Instance);
@@ -87,26 +100,57 @@ public sealed unsafe class SceneDrawer : IDisposable
     public SceneDrawer(GpuCache gpu)
     {
         _gpu = gpu;
-        _shader = new LitShader();
-        if (!_shader.IsValid) Log.Warn("the lighting shader did not compile; meshes draw unlit");
-        _material = Rl.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
-        if (_shader.IsValid)
-        {
-            var inst = new LitShader(instanced: true);
-            if (inst.IsValid)
-            {
-                _instancedShader = inst;
-                _instancedMaterial = Rl.LoadMaterialDefault();
-                _instancedMaterial.Shader = inst.Shader;
-            }
-            else
-            {
-                Log.Warn("the instanced lighting shader did not compile; copies draw one by one");
-                inst.Dispose();
-            }
-        }
+        _full = BuildSet(reduced: false);
+        _shader = _full.Plain;
+        Use(_full);
         _billboards = new BillboardDrawer(gpu);
+    }
+
+    private static ShaderSet BuildSet(bool reduced)
+    {
+        var set = new ShaderSet { Plain = new LitShader(reduced: reduced), PlainMaterial = Rl.LoadMaterialDefault() };
+        if (!set.Plain.IsValid)
+        {
+            Log.Warn(reduced ? "the reduced lighting shader did not compile" : "the lighting shader did not compile; meshes draw unlit");
+            return set;
+        }
+        set.PlainMaterial.Shader = set.Plain.Shader;
+        var inst = new LitShader(instanced: true, reduced: reduced);
+        if (inst.IsValid)
+        {
+            set.Instanced = inst;
+            set.InstancedMaterial = Rl.LoadMaterialDefault();
+            set.InstancedMaterial.Shader = inst.Shader;
+        }
+        else
+        {
+            Log.Warn("the instanced lighting shader did not compile; copies draw one by one");
+            inst.Dispose();
+        }
+        return set;
+    }
+
+    private void Use(in ShaderSet set)
+    {
+        _shader = set.Plain;
+        _material = set.PlainMaterial;
+        _instancedShader = set.Instanced;
+        _instancedMaterial = set.InstancedMaterial;
+    }
+
+    /// <summary>Follows the quality tier's shader detail limit: below it the per-vertex path draws.</summary>
+    private void FollowDetailLimit()
+    {
+        bool reduced = DrawDetail.IsReduced;
+        if (reduced == _shader.Reduced) return;
+        if (reduced && !_reducedBuilt)
+        {
+            _reduced = BuildSet(reduced: true);
+            _reducedBuilt = true;
+            if (!_reduced.Plain.IsValid) Log.Warn("drawing at full detail instead");
+        }
+        if (reduced && !_reduced.Plain.IsValid) return;
+        Use(reduced ? _reduced : _full);
     }
 
     /// <summary>Draw calls of the last frame (for the benchmark).</summary>
@@ -119,8 +163,11 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>The current camera view, for the overlay passes that draw in the world (billboards, lines).</summary>
     public Vector3 CameraPosition { get; private set; }
 
-    public void Draw(RenderWorld world, int screenWidth, int screenHeight)
+    /// <param name="screenTarget">When given, the screen cameras draw into it (a lowered rendering resolution)
+    /// instead of the window; its size stands for the screen's.</param>
+    public void Draw(RenderWorld world, int screenWidth, int screenHeight, RlRenderTexture? screenTarget = null)
     {
+        FollowDetailLimit();
         DrawCalls = 0;
         InstancedCalls = 0;
         InstancedCopies = 0;
@@ -129,6 +176,15 @@ public sealed unsafe class SceneDrawer : IDisposable
         // Cameras that draw into textures go first, so screen cameras (and the UI) can show them.
         for (int pass = 0; pass < 2; pass++)
         {
+            _scaledScreen = pass == 1 && screenTarget is not null;
+            if (_scaledScreen)
+            {
+                var t = screenTarget!.Value;
+                Rl.BeginTextureMode(t);
+                Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+                screenWidth = t.Texture.Width;
+                screenHeight = t.Texture.Height;
+            }
             for (int i = 0; i < _cameras.Count; i++)
             {
                 var cam = _cameras[i];
@@ -145,7 +201,9 @@ public sealed unsafe class SceneDrawer : IDisposable
                 }
                 else DrawCamera(world, cam, screenWidth, screenHeight);
             }
+            if (_scaledScreen) Rl.EndTextureMode();
         }
+        _scaledScreen = false;
         world.CurrentCamera = null;
         // Visibility callbacks: seen by some camera this frame or not.
         _renderers.Clear();
@@ -159,7 +217,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawCamera(RenderWorld world, Camera cam, int targetWidth, int targetHeight)
     {
-        var px = cam.TargetTexture is null ? cam.PixelRect : PixelRectOn(cam, targetWidth, targetHeight);
+        var px = cam.TargetTexture is null && !_scaledScreen ? cam.PixelRect : PixelRectOn(cam, targetWidth, targetHeight);
         int vx = (int)MathF.Round(px.X), vy = (int)MathF.Round(px.Y);
         int vw = Math.Max(1, (int)MathF.Round(px.Width)), vh = Math.Max(1, (int)MathF.Round(px.Height));
         Rlgl.DrawRenderBatchActive();
@@ -420,13 +478,19 @@ public sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _billboards.Dispose();
-        _shader.Dispose();
+        Free(_full);
+        if (_reducedBuilt) Free(_reduced);
+    }
+
+    private static void Free(in ShaderSet set)
+    {
+        set.Plain.Dispose();
         // The material's shader is ours and its maps Raylib's; free only the maps.
-        Rl.MemFree(_material.Maps);
-        if (_instancedShader is not null)
+        Rl.MemFree(set.PlainMaterial.Maps);
+        if (set.Instanced is not null)
         {
-            _instancedShader.Dispose();
-            Rl.MemFree(_instancedMaterial.Maps);
+            set.Instanced.Dispose();
+            Rl.MemFree(set.InstancedMaterial.Maps);
         }
     }
 }
