@@ -21,6 +21,7 @@ public sealed partial class GameController
     public const string BGMusicName = "BGMusic";
     public const string MultiplayerCompleteName = "BG_MultiplayerComplete";
     public const string GamepadRecDlgName = "GamepadHighlyRecommendedDlg";
+    public const int MatchWinBonus = 250;
 
     // Once-guards of the loop.
     public bool failingDone;
@@ -377,7 +378,7 @@ public sealed partial class GameController
             {
                 coins.timeNum = 0;
                 coins.StartRoutine(coins.enablecoinseffect_MC());
-                prefs.SetInt(Keys.TotalCash, prefs.GetInt(Keys.TotalCash) + 250);
+                CoinService.Credit(MatchWinBonus);
                 multiplayer_MC_Check = true;
             }
         }

@@ -14,6 +14,8 @@ public sealed class LocalizationTablesTests : GameTest
           <Text key="SelfClosed"/>
           <Entry key="Nested">Dé<b>tr</b>uit</Entry>
           <Text key="Escaped">&lt;Tom &amp; Jerry&gt;</Text>
+          <Text key="Spaced"><b>Hello</b> <b>World</b></Text>
+          <Text key="Padded"> two  spaces </Text>
         </Language>
         """;
 
@@ -45,6 +47,8 @@ public sealed class LocalizationTablesTests : GameTest
     [InlineData("SelfClosed", "")]
     [InlineData("Nested", "Détruit")]    // any element name; nested text joined in order
     [InlineData("Escaped", "<Tom & Jerry>")]
+    [InlineData("Spaced", "Hello World")]      // the space between two bold words is text
+    [InlineData("Padded", " two  spaces ")]    // every space inside an entry stays
     public void Lookups_in_the_current_language(string key, string expected)
     {
         Host.Engine.Device.SystemLanguage = SystemLanguage.French;
