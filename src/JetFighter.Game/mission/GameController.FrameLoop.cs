@@ -116,7 +116,7 @@ public sealed partial class GameController
             GameObject? taken = null;
             if (Shown(MissionFailedDetailsGO) && FirstButtonInteractable(pause.MF_btns!)) taken = MissionFailedDetailsGO;
             else if (Shown(MissionCompleteDetailsGO) && FirstButtonInteractable(pause.MC_btns!)) taken = MissionCompleteDetailsGO;
-            if (taken is not null)
+            if (taken is not null && MenuReachable(out _))   // with no menu to go to, the buttons stay in reach
             {
                 Time.TimeScale = 1;
                 taken.SetActive(false);
@@ -259,12 +259,13 @@ public sealed partial class GameController
                     if (close.IsAlive()) close.Press();
                     return;
                 }
-                if (isPause)
+                if (isPause && MenuReachable(out _))
                 {
                     Hide(pausePanel);
                     MenuBtn();
                     return;
                 }
+                // With no menu to leave to yet, the back key resumes a pause instead.
                 TogglePause();
                 return;
             }
