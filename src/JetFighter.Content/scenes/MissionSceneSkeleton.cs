@@ -28,6 +28,10 @@ public static class MissionSceneSkeleton
     public static Parts Build(SceneBuilder s, bool hubAndControllerInactive = false)
     {
         EnsurePauseSet();
+        // A mission entered straight from the command line has not passed the splash that brings the
+        // language tables; it brings its own, which then stay for the rest of the run as the splash's would.
+        if (!LocalizationManager.Instance.IsAlive())
+            s.Add(nameof(LocalizationManager)).With<LocalizationManager>(m => m.languageFiles.AddRange(FrontendContent.LanguageFiles()));
 
         var place = s.Add("JetInstantiatePlace");
         var hub = s.Add(Names.ImpFunctions);

@@ -135,3 +135,31 @@ public sealed class LocalizationTablesTests : GameTest
         Assert.False(m.isAndroidTv());
     }
 }
+
+public sealed class DirectLaunchLanguageTests : GameTest
+{
+    [Theory]
+    [InlineData(SystemLanguage.Russian, "Взлёт на скорости 500 узлов")]
+    [InlineData(SystemLanguage.German, "Start bei 500 Knoten")]
+    [InlineData(SystemLanguage.English, "TakeOff at 500kn")]
+    public void A_mission_loaded_without_the_splash_speaks_the_chosen_language(SystemLanguage language, string banner)
+    {
+        Host.Engine.Device.SystemLanguage = language;
+        Host.LoadMission(JetFighter.Game.Shared.Scenes.SeaCombinedLevels, 9);
+        Host.StepFrames(2);
+        Assert.Equal(banner, JetFighter.Game.Mission.GameController.instance!.GreenBGtext!.Value);
+    }
+
+    [Fact]
+    public void A_replayed_direct_mission_keeps_one_set_of_language_tables()
+    {
+        Host.LoadMission(JetFighter.Game.Shared.Scenes.SeaCombinedLevels, 9);
+        Host.StepFrames(2);
+        var first = LocalizationManager.Instance;
+        JetFighter.Game.Mission.GameController.instance!.RestartBtn();
+        Host.StepFrames(3);
+        Assert.Same(first, LocalizationManager.Instance);
+        Assert.True(first.IsAlive());
+        Assert.Single(Host.Engine.Objects, o => o.Name == nameof(LocalizationManager) && !o.IsDestroyed);
+    }
+}
