@@ -227,7 +227,7 @@ public sealed class CameraSwitchTests : GameTest
         Host.LoadScene("Test_JetWithHub");
         Host.StepFrames(1);
         var sw = CameraSwitch.instance!;
-        Assert.Equal(new Vector3(1, 10 - CameraSwitch.NormalAimDrop, 2), sw.NormalAim!.Transform.Position);
+        Assert.Equal(new Vector3(1, 10 - 3.5f, 2), sw.NormalAim!.Transform.Position);   // 3.5 units down
         Assert.Same(cam, sw.CrossHairCam);
         Assert.False(cam!.ActiveSelf);
     }

@@ -194,4 +194,29 @@ public sealed class NumberedRulesTests : GameTest
         jet.inCarrierMissionsSpeedHandling();
         Assert.Equal(450 + (jet.speedmax - 450) * 2f * dt, jet.sp, 2);
     }
+
+    [Fact]
+    public void An_in_air_start_flies_at_520_with_the_slider_at_three_quarters()
+    {
+        var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Assert.True(Gc.InAirMission);
+        Host.StepFrames(1);
+        Assert.Equal(0.75f, jet.Throtle!.Value, 3);
+        // It starts at 520; the airborne law has had one frame at its rate 2 since.
+        Assert.InRange(jet.sp, 520f, 520f + (jet.speedmax * jet.DoubleThrottleVal - 520f) * 2f * Host.FrameTime + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(18, 19)]
+    [InlineData(19, 1)]   // after the last mission comes the first
+    public void Next_loads_the_following_story_mission(int level, int next)
+    {
+        Host.LoadMission(Scenes.SeaCombinedLevels, level);
+        Host.StepFrames(2);
+        Gc.LoadNextLevelNow();
+        Host.StepFrames(5);
+        Assert.Equal(next, JetFighter.Game.Frontend.NewMissionSelection.currentLoadedLevelNum);
+        Assert.Equal(Scenes.SeaCombinedLevels, GameScene.ActiveName);
+    }
 }
