@@ -127,7 +127,7 @@ public static class MissionSceneSkeleton
         gc.Cam_Rot_ToggleGyroBtn_Logo = camRotBtn.Child("Logo");
     }
 
-    private static GameObject Fill(GameObject go)
+    internal static GameObject Fill(GameObject go)
     {
         var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
         r.AnchorMin = Vector2.Zero;
@@ -137,7 +137,7 @@ public static class MissionSceneSkeleton
         return go;
     }
 
-    private static RectTransform Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
+    internal static RectTransform Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
         r.AnchorMin = r.AnchorMax = r.Pivot = anchor;

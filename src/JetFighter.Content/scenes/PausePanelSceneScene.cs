@@ -103,7 +103,7 @@ public static class PausePanelSceneScene
         var topBar = pause.Child("TopBar");
         pm.FuelFlasherTopbar = topBar.Child("FuelFlasher").Add<Text>();
         pm.lOWfuelTopbarIndicator = topBar.Child("LowFuelIndicator").With<Image>(i => i.Color = new Color(0.3f, 0.3f, 0.3f, 0.8f));
-        Place(pm.lOWfuelTopbarIndicator, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(24, 24));
+        MissionSceneSkeleton.Place(pm.lOWfuelTopbarIndicator, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(24, 24));
         pm.FuelHighlighter = topBar.Child("FuelHighlighter").With<Outline>(o => o.Enabled = false);
         Title(pause, "PAUSED");
         Title(complete, "MISSION COMPLETE");
@@ -123,27 +123,14 @@ public static class PausePanelSceneScene
             c.MatchWidthOrHeight = 0.5f;
         });
         go.Add<Image>(i => i.Color = new Color(0f, 0.05f, 0.12f, 0.55f));
-        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
-        return go;
+        return MissionSceneSkeleton.Fill(go);
     }
 
     // Added last: the coin effect must stay the first child of the details.
     private static void Title(GameObject go, string title)
     {
-        var label = go.Child("Title");
-        label.Add<Text>(t =>
-        {
-            t.Value = title;
-            t.FontSize = 48;
-            t.FontStyle = FontStyle.Bold;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.Color = Color.White;
-            t.RaycastTarget = false;
-        });
-        Place(label, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(800, 80));
+        var label = WhiteText(go.Child("Title"), title, 48);
+        MissionSceneSkeleton.Place(label, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(800, 80));
     }
 
     private static GameObject PanelButton(GameObject go, string label, int row, PauseManager pm, string handler)
@@ -156,29 +143,22 @@ public static class PausePanelSceneScene
             b.Navigation = new Navigation { Mode = NavigationMode.Vertical, WrapAround = true };
             b.OnClick.AddPersistent(pm, handler);
         });
-        Place(go, new Vector2(0.5f, 0.5f), new Vector2(0, 40 - row * 80), new Vector2(320, 60));
-        var text = go.Child("Label");
-        text.Add<Text>(t =>
+        MissionSceneSkeleton.Place(go, new Vector2(0.5f, 0.5f), new Vector2(0, 40 - row * 80), new Vector2(320, 60));
+        MissionSceneSkeleton.Fill(WhiteText(go.Child("Label"), label, 30));
+        return go;
+    }
+
+    private static GameObject WhiteText(GameObject go, string value, int size)
+    {
+        go.Add<Text>(t =>
         {
-            t.Value = label;
-            t.FontSize = 30;
+            t.Value = value;
+            t.FontSize = size;
             t.FontStyle = FontStyle.Bold;
             t.Alignment = TextAnchor.MiddleCenter;
             t.Color = Color.White;
             t.RaycastTarget = false;
         });
-        var tr = text.Add<RectTransform>();
-        tr.AnchorMin = Vector2.Zero;
-        tr.AnchorMax = Vector2.One;
-        tr.SizeDelta = Vector2.Zero;
         return go;
-    }
-
-    private static void Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = anchor;
-        r.SizeDelta = size;
-        r.AnchoredPosition = at;
     }
 }
