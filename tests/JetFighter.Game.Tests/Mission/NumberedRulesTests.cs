@@ -219,4 +219,16 @@ public sealed class NumberedRulesTests : GameTest
         Assert.Equal(next, JetFighter.Game.Frontend.NewMissionSelection.currentLoadedLevelNum);
         Assert.Equal(Scenes.SeaCombinedLevels, GameScene.ActiveName);
     }
+
+    [Theory]
+    [InlineData(0.1f, 500f)]    // below a quarter in the air: held at 500
+    [InlineData(0.24f, 500f)]
+    public void A_throttle_below_a_quarter_holds_the_jet_at_500_in_the_air(float slider, float speed)
+    {
+        var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(1);
+        jet.Throtle!.Value = slider;
+        Host.StepFrames(1);
+        Assert.Equal(speed, jet.sp);
+    }
 }
