@@ -100,7 +100,7 @@ public static class PausePanelSceneScene
         pm.voiceOverComObj = voiceOver.Child("VoiceOverCom").Inactive();
         pm.voiceOverPltObj = voiceOver.Child("VoiceOverPlt").Inactive();
         pm.voiceOverAtcObj = voiceOver.Child("VoiceOverAtc").Inactive();
-        var topBar = pause.Child("TopBar");
+        var topBar = MissionSceneSkeleton.Fill(pause.Child("TopBar"));
         pm.FuelFlasherTopbar = topBar.Child("FuelFlasher").Add<Text>();
         pm.lOWfuelTopbarIndicator = topBar.Child("LowFuelIndicator").With<Image>(i => i.Color = new Color(0.3f, 0.3f, 0.3f, 0.8f));
         MissionSceneSkeleton.Place(pm.lOWfuelTopbarIndicator, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(24, 24));

@@ -134,6 +134,8 @@ public sealed class PauseManager : GameBehaviour
         if (settingsDialouge.IsAlive()) settingsDialouge.SetActive(false);
         if (MissionCompleteDetailsGO.IsAlive()) MissionCompleteDetailsGO.SetActive(false);
         if (MissionFailedDetailsGO.IsAlive()) MissionFailedDetailsGO.SetActive(false);
+        var events = EventSystem.Current;
+        if (events.IsAlive()) events.SetSelectedGameObject(null);
     }
 
     private static bool IsShown(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy;

@@ -197,4 +197,23 @@ public sealed class ResultExitTests : GameTest
         }
         Assert.DoesNotContain(Host.LogLines, l => l.Contains("NewMenu", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Enter_on_the_pause_panel_resumes_and_then_reaches_no_hidden_button()
+    {
+        Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(20);
+        Press(KeyCode.Escape);
+        Host.StepFrames(1);
+        Assert.True(GameController.isPause);
+        Assert.Same(Pm.btns[0], EventSystem.Current!.CurrentSelectedGameObject);   // Resume
+        Press(KeyCode.Return);
+        Host.StepFrames(1);
+        Assert.False(GameController.isPause);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(EventSystem.Current.CurrentSelectedGameObject);
+        Press(KeyCode.Return);
+        Host.StepFrames(1);
+        Assert.False(GameController.isPause);
+    }
 }
