@@ -135,11 +135,18 @@ public static class PausePanelSceneScene
 
     private static GameObject PanelButton(GameObject go, string label, int row, PauseManager pm, string handler)
     {
-        var image = go.Add<Image>(i => i.Color = new Color(0.1f, 0.35f, 0.55f, 0.95f));
+        var image = go.Add<Image>();   // white: the button's tint is its colour
         go.Add<Button>(b =>
         {
             b.TargetGraphic = image;
-            b.Colors = ColorBlock.Default with { SelectedColor = new Color(1f, 0.75f, 0.2f, 1f), HighlightedColor = new Color(1f, 0.85f, 0.4f, 1f) };
+            b.Colors = ColorBlock.Default with
+            {
+                NormalColor = new Color(0.1f, 0.35f, 0.55f, 0.95f),
+                SelectedColor = new Color(0.95f, 0.6f, 0.1f, 1f),
+                HighlightedColor = new Color(0.95f, 0.7f, 0.3f, 1f),
+                PressedColor = new Color(0.8f, 0.45f, 0.05f, 1f),
+                DisabledColor = new Color(0.25f, 0.3f, 0.35f, 0.8f),
+            };
             b.Navigation = new Navigation { Mode = NavigationMode.Vertical, WrapAround = true };
             b.OnClick.AddPersistent(pm, handler);
         });
