@@ -28,6 +28,10 @@ public static class MissionSceneSkeleton
     public static Parts Build(SceneBuilder s, bool hubAndControllerInactive = false)
     {
         EnsurePauseSet();
+        // A mission entered straight from the command line has not passed the splash that brings the
+        // language tables; it brings its own, which then stay for the rest of the run as the splash's would.
+        if (!LocalizationManager.Instance.IsAlive())
+            s.Add(nameof(LocalizationManager)).With<LocalizationManager>(m => m.languageFiles.AddRange(FrontendContent.LanguageFiles()));
 
         var place = s.Add("JetInstantiatePlace");
         var hub = s.Add(Names.ImpFunctions);
@@ -124,7 +128,7 @@ public static class MissionSceneSkeleton
         gc.Cam_Rot_ToggleGyroBtn_Logo = camRotBtn.Child("Logo");
     }
 
-    private static GameObject Fill(GameObject go)
+    internal static GameObject Fill(GameObject go)
     {
         var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
         r.AnchorMin = Vector2.Zero;
@@ -134,7 +138,7 @@ public static class MissionSceneSkeleton
         return go;
     }
 
-    private static RectTransform Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
+    internal static RectTransform Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
         r.AnchorMin = r.AnchorMax = r.Pivot = anchor;

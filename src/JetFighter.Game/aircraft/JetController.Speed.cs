@@ -236,7 +236,12 @@ public sealed partial class JetController
     private void TakeOffRelease(AutoPilotController? pilot)
     {
         bool pilotOff = pilot.IsAlive() && !pilot.Enabled;
-        if (sp > TakeOffSpeed && !AllowToControlJet && pilotOff) AllowToControlJet = true;
+        if (sp > TakeOffSpeed && !AllowToControlJet && pilotOff)
+        {
+            AllowToControlJet = true;
+            var gc = GameController.instance;
+            if (gc.IsAlive()) gc.JetTookOff();
+        }
         if (sp < 502 && AllowToControlJet && !InLandingPremesis && pilotOff) sp = 500;
     }
 }

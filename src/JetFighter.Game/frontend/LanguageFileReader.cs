@@ -20,7 +20,8 @@ public static class LanguageFileReader
             XmlResolver = null,
             IgnoreComments = true,
             IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
+            // An entry's text is every character inside it: the space between two bold words is text too.
+            IgnoreWhitespace = false,
         };
         try
         {
@@ -92,7 +93,7 @@ public static class LanguageFileReader
         reader.Read();
         while (!(reader.NodeType == XmlNodeType.EndElement && reader.Depth == depth))
         {
-            if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.SignificantWhitespace)
+            if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace)
                 sb.Append(reader.Value);
             if (!reader.Read()) throw new XmlException("unexpected end of file");
         }

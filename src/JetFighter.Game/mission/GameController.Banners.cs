@@ -8,6 +8,7 @@ using JetFighter.Game.Enemies;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Shared;
+using JetFighter.Game.World;
 
 namespace JetFighter.Game.Mission;
 
@@ -73,6 +74,16 @@ public sealed partial class GameController
         }
         Show(green);
         Hide(BannerFrame(RedBGtext));
+    }
+
+    /// <summary>The jet has left the deck or runway: the take-off prompt has done its job. The take-off help
+    /// would switch the green auto-hide on with its "TakeOff"; where no help runs, the take-off itself does.</summary>
+    public void JetTookOff()
+    {
+        if (VR || InAirMission) return;
+        var green = BannerFrame(GreenBGtext);
+        var autoHide = green.IsAlive() ? green.GetComponent<SetMeFalse>() : null;
+        if (autoHide.IsAlive()) autoHide.Enabled = true;
     }
 
     /// <summary>Shows the red banner with a localisation key and hides the green one; a constant one stays up.</summary>
@@ -338,12 +349,52 @@ public sealed partial class GameController
 
     // ---------------------------------------------------------------- test toggles and spares
 
-    // The scenery tiles of the cloud, island and water toggles belong to the tile repeater; without one only the flag flips.
-    public void HideAllClouds() => CloudsToggleOnOff = !CloudsToggleOnOff;
+    // The scenery toggles act on the first nine tiles of the repeater; without one only the flag flips.
+    private const int ToggledTiles = 9;
 
-    public void HideAllIslands() => islandsToggle = !islandsToggle;
+    public void HideAllClouds()
+    {
+        CloudsToggleOnOff = !CloudsToggleOnOff;
+        var repeater = EnvRepeater.Instance;
+        if (!repeater.IsAlive()) return;
+        for (int i = 0; i < ToggledTiles && i < repeater.PatchArray.Length; i++)
+        {
+            var tile = Tile(repeater, i);
+            if (tile.IsAlive() && tile.myClouds.IsAlive()) tile.myClouds.SetActive(CloudsToggleOnOff);
+        }
+    }
 
-    public void HideAllWaterPatches() => waterpatchtoggle = !waterpatchtoggle;
+    public void HideAllIslands()
+    {
+        islandsToggle = !islandsToggle;
+        var repeater = EnvRepeater.Instance;
+        if (!repeater.IsAlive()) return;
+        for (int i = 0; i < ToggledTiles && i < repeater.PatchArray.Length; i++)
+        {
+            var tile = Tile(repeater, i);
+            if (tile.IsAlive() && tile.MyIslandOrDesert.Length > 0 && tile.MyIslandOrDesert[0].IsAlive())
+                tile.MyIslandOrDesert[0]!.SetActive(islandsToggle);
+        }
+    }
+
+    public void HideAllWaterPatches()
+    {
+        waterpatchtoggle = !waterpatchtoggle;
+        var repeater = EnvRepeater.Instance;
+        if (!repeater.IsAlive()) return;
+        for (int i = 0; i < ToggledTiles && i < repeater.PatchArray.Length; i++)
+        {
+            var tile = Tile(repeater, i);
+            var surface = tile.IsAlive() ? tile.Surface() : null;
+            if (surface.IsAlive()) surface.Enabled = waterpatchtoggle;
+        }
+    }
+
+    private static IamHitting? Tile(EnvRepeater repeater, int index)
+    {
+        var patch = repeater.PatchArray[index];
+        return patch.IsAlive() ? patch.GetComponent<IamHitting>() : null;
+    }
 
     public void HideAllEnemies()
     {

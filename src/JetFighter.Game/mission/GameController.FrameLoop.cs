@@ -21,6 +21,7 @@ public sealed partial class GameController
     public const string BGMusicName = "BGMusic";
     public const string MultiplayerCompleteName = "BG_MultiplayerComplete";
     public const string GamepadRecDlgName = "GamepadHighlyRecommendedDlg";
+    public const int MatchWinBonus = 250;
 
     // Once-guards of the loop.
     public bool failingDone;
@@ -115,7 +116,7 @@ public sealed partial class GameController
             GameObject? taken = null;
             if (Shown(MissionFailedDetailsGO) && FirstButtonInteractable(pause.MF_btns!)) taken = MissionFailedDetailsGO;
             else if (Shown(MissionCompleteDetailsGO) && FirstButtonInteractable(pause.MC_btns!)) taken = MissionCompleteDetailsGO;
-            if (taken is not null)
+            if (taken is not null && MenuReachable(out _))   // with no menu to go to, the buttons stay in reach
             {
                 Time.TimeScale = 1;
                 taken.SetActive(false);
@@ -258,12 +259,13 @@ public sealed partial class GameController
                     if (close.IsAlive()) close.Press();
                     return;
                 }
-                if (isPause)
+                if (isPause && MenuReachable(out _))
                 {
                     Hide(pausePanel);
                     MenuBtn();
                     return;
                 }
+                // With no menu to leave to yet, the back key resumes a pause instead.
                 TogglePause();
                 return;
             }
@@ -377,7 +379,7 @@ public sealed partial class GameController
             {
                 coins.timeNum = 0;
                 coins.StartRoutine(coins.enablecoinseffect_MC());
-                prefs.SetInt(Keys.TotalCash, prefs.GetInt(Keys.TotalCash) + 250);
+                CoinService.Credit(MatchWinBonus);
                 multiplayer_MC_Check = true;
             }
         }

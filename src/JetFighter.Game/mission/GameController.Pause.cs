@@ -21,6 +21,8 @@ public sealed partial class GameController
             Show(pausePanel);
             Hide(NON_VR_SettingsPanel);
             Hide(gameplayPanel);
+            var pause = PauseManager.instance;
+            if (pause.IsAlive()) SelectFirstUsable(pause.btns);   // Enter resumes, the arrows reach the rest
             Time.TimeScale = 0;
             pauseTimeScaleStatusManager.isTimeScale = true;
         }
@@ -33,6 +35,9 @@ public sealed partial class GameController
             else Show(gameplayPanel);
             Hide(pausePanel);
             Hide(NON_VR_SettingsPanel);
+            // Flying again: Enter or the pad's A must not reach the hidden pause buttons.
+            var events = EventSystem.Current;
+            if (events.IsAlive()) events.SetSelectedGameObject(null);
         }
     }
 }

@@ -635,6 +635,7 @@ public sealed partial class GameController : GameBehaviour
     /// <summary>Plays the running mission scene again.</summary>
     public void RestartBtn()
     {
+        pauseTimeScaleStatusManager.isTimeScale = false;
         currentGameState = GameState.Resume;
         Time.TimeScale = 1;
         Runtime.Require().Scenes.Load(ActiveSceneName);

@@ -81,6 +81,65 @@ public sealed class PauseManager : GameBehaviour
         instance = this;
     }
 
+    // The panel buttons of the set, bound in its scene; the mission controller changes with every mission.
+
+    [SceneCallable]
+    public void resumeBtnHandler()
+    {
+        var gc = GameController.instance;
+        if (gc.IsAlive()) gc.TogglePause();
+        if (rewardSndGameplay.IsAlive()) rewardSndGameplay.SetActive(false);
+    }
+
+    [SceneCallable]
+    public void restartBtnHandler()
+    {
+        var gc = GameController.instance;
+        if (gc.IsAlive()) gc.RestartBtn();
+        HidePanels();
+    }
+
+    [SceneCallable]
+    public void nextBtnHandler()
+    {
+        var gc = GameController.instance;
+        if (gc.IsAlive()) gc.NextBtn();
+        HidePanels();
+    }
+
+    [SceneCallable]
+    public void menuBtnHandler()
+    {
+        var gc = GameController.instance;
+        // A menu that cannot be reached yet leaves the panels where they are, so their buttons stay in reach.
+        if (!GameController.MenuReachable(out _))
+        {
+            if (gc.IsAlive()) gc.MenuBtn();
+            return;
+        }
+        var analytics = GameAnalytics.instance;
+        if (analytics.IsAlive())
+        {
+            if (IsShown(MissionCompleteDetailsGO)) analytics.customAnalyticsEvent("GHome_CompleteP");
+            if (IsShown(MissionFailedDetailsGO)) analytics.customAnalyticsEvent("GHome_FailP");
+            if (IsShown(pauseDialouge)) analytics.customAnalyticsEvent("GHome_PauseP");
+        }
+        if (gc.IsAlive()) gc.MenuBtn();
+        HidePanels();
+    }
+
+    private void HidePanels()
+    {
+        if (pauseDialouge.IsAlive()) pauseDialouge.SetActive(false);
+        if (settingsDialouge.IsAlive()) settingsDialouge.SetActive(false);
+        if (MissionCompleteDetailsGO.IsAlive()) MissionCompleteDetailsGO.SetActive(false);
+        if (MissionFailedDetailsGO.IsAlive()) MissionFailedDetailsGO.SetActive(false);
+        var events = EventSystem.Current;
+        if (events.IsAlive()) events.SetSelectedGameObject(null);
+    }
+
+    private static bool IsShown(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy;
+
     /// <summary>The frame loop's low-fuel pause: the fuel item of the top bar lights up.</summary>
     public void call_Low_Fuel_Indicator_Func()
     {

@@ -7,12 +7,12 @@ namespace JetFighter.Game.Tests.Aircraft;
 public sealed class CeilingByLevelTests : GameTest
 {
     [Theory]
-    [InlineData(Scenes.SeaCombinedLevels, 2, JetController.OceanUpperY)]     // over the repeating sea
-    [InlineData(Scenes.SeaCombinedLevels, 9, JetController.OceanUpperY)]
-    [InlineData(Scenes.SeaCombinedLevels, 1, JetController.DefaultUpperY)]   // the land levels lay no sea
-    [InlineData(Scenes.SeaCombinedLevels, 14, JetController.DefaultUpperY)]
-    [InlineData(Scenes.VR_Demo, 0, JetController.DefaultUpperY)]             // no sea repeater in the scene
-    [InlineData(Scenes.DogFightMode, 21, JetController.DogFightUpperY)]
+    [InlineData(Scenes.SeaCombinedLevels, 2, 4000f)]     // over the repeating sea: 4000
+    [InlineData(Scenes.SeaCombinedLevels, 9, 4000f)]
+    [InlineData(Scenes.SeaCombinedLevels, 1, 2500f)]   // the land levels lay no sea: 2500
+    [InlineData(Scenes.SeaCombinedLevels, 14, 2500f)]
+    [InlineData(Scenes.VR_Demo, 0, 2500f)]             // no sea repeater in the scene
+    [InlineData(Scenes.DogFightMode, 21, 1500f)]   // the dog fight: 1500
     public void The_ceiling_follows_the_scenery_of_the_level(string scene, int level, float ceiling)
     {
         var jet = Host.LoadFlight(scene, level);

@@ -120,4 +120,22 @@ public sealed class TakeOffTests : GameTest
         Assert.True(jet.jetStopped);
         Assert.Equal(0f, jet.sp);
     }
+
+    [Theory]
+    [InlineData(9)]    // carrier
+    [InlineData(12)]   // runway
+    public void The_take_off_prompt_hides_after_the_jet_has_taken_off(int level)
+    {
+        var jet = OnTheGround(level);
+        var green = GameController.instance!.GreenBGtext!.Transform.Parent!.GameObject;
+        Assert.True(green.ActiveSelf);
+        Assert.Equal("TakeOff at 500kn", GameController.instance.GreenBGtext.Value);
+        jet.Throtle!.Value = 1;
+        Host.StepSeconds(3);               // still on the run (about 3.3 s): the prompt stays
+        Assert.True(JetController.Landed);
+        Assert.True(green.ActiveSelf);
+        Host.StepSeconds(10);
+        Assert.True(jet.AllowToControlJet);
+        Assert.False(green.ActiveSelf);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class LocalizationTablesTests : GameTest
           <Text key="SelfClosed"/>
           <Entry key="Nested">Dé<b>tr</b>uit</Entry>
           <Text key="Escaped">&lt;Tom &amp; Jerry&gt;</Text>
+          <Text key="Spaced"><b>Hello</b> <b>World</b></Text>
+          <Text key="Padded"> two  spaces </Text>
         </Language>
         """;
 
@@ -45,6 +47,8 @@ public sealed class LocalizationTablesTests : GameTest
     [InlineData("SelfClosed", "")]
     [InlineData("Nested", "Détruit")]    // any element name; nested text joined in order
     [InlineData("Escaped", "<Tom & Jerry>")]
+    [InlineData("Spaced", "Hello World")]      // the space between two bold words is text
+    [InlineData("Padded", " two  spaces ")]    // every space inside an entry stays
     public void Lookups_in_the_current_language(string key, string expected)
     {
         Host.Engine.Device.SystemLanguage = SystemLanguage.French;
@@ -129,5 +133,33 @@ public sealed class LocalizationTablesTests : GameTest
         Assert.True(m.isAndroidTv());   // the desktop player serves the television paths by default
         Host.Engine.Device.TelevisionMode = false;
         Assert.False(m.isAndroidTv());
+    }
+}
+
+public sealed class DirectLaunchLanguageTests : GameTest
+{
+    [Theory]
+    [InlineData(SystemLanguage.Russian, "Взлёт на скорости 500 узлов")]
+    [InlineData(SystemLanguage.German, "Start bei 500 Knoten")]
+    [InlineData(SystemLanguage.English, "TakeOff at 500kn")]
+    public void A_mission_loaded_without_the_splash_speaks_the_chosen_language(SystemLanguage language, string banner)
+    {
+        Host.Engine.Device.SystemLanguage = language;
+        Host.LoadMission(JetFighter.Game.Shared.Scenes.SeaCombinedLevels, 9);
+        Host.StepFrames(2);
+        Assert.Equal(banner, JetFighter.Game.Mission.GameController.instance!.GreenBGtext!.Value);
+    }
+
+    [Fact]
+    public void A_replayed_direct_mission_keeps_one_set_of_language_tables()
+    {
+        Host.LoadMission(JetFighter.Game.Shared.Scenes.SeaCombinedLevels, 9);
+        Host.StepFrames(2);
+        var first = LocalizationManager.Instance;
+        JetFighter.Game.Mission.GameController.instance!.RestartBtn();
+        Host.StepFrames(3);
+        Assert.Same(first, LocalizationManager.Instance);
+        Assert.True(first.IsAlive());
+        Assert.Single(Host.Engine.Objects, o => o.Name == nameof(LocalizationManager) && !o.IsDestroyed);
     }
 }

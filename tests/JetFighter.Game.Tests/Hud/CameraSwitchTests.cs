@@ -41,17 +41,21 @@ public sealed class CameraSwitchTests : GameTest
         }
     }
 
-    [Fact]
-    public void Into_the_cockpit_and_back_shows_the_chase_reticle_only()
+    [Theory]
+    [InlineData(false)]   // as the mission starts: the chase reticle is hidden and must not come back over the jet
+    [InlineData(true)]    // a shown chase reticle is given back
+    public void Into_the_cockpit_and_back_restores_the_chase_reticle_and_hides_the_cockpit_one(bool chaseShown)
     {
         var sw = StartMission();
+        Assert.False(sw.NormalAim!.ActiveSelf);
+        sw.NormalAim.SetActive(chaseShown);
         sw.CockPitView();
         Assert.True(sw.Cockpit_Aim!.ActiveSelf);
         Assert.False(sw.NormalAim!.ActiveSelf);
         Assert.True(sw.twoD_Cockpit!.ActiveSelf);
         sw.CockPitView();
         Host.StepFrames(1);
-        Assert.True(sw.NormalAim.ActiveSelf);
+        Assert.Equal(chaseShown, sw.NormalAim.ActiveSelf);
         Assert.False(sw.Cockpit_Aim.ActiveSelf);
         Assert.False(sw.twoD_Cockpit.ActiveSelf);
         Assert.False(sw.CockPitCam!.GetComponent<Camera>()!.Enabled);
@@ -162,7 +166,8 @@ public sealed class CameraSwitchTests : GameTest
         Host.StepFrames(2);
         Assert.False(sw.c);
         Assert.Same(chaseSprite, cross.MyAim);
-        Assert.True(sw.NormalAim!.ActiveSelf);
+        Assert.False(sw.NormalAim!.ActiveSelf);   // hidden at the start, so C, C leaves it hidden
+        Assert.False(sw.Cockpit_Aim.ActiveInHierarchy);
         AssertViewInvariants(sw);
     }
 
@@ -222,7 +227,7 @@ public sealed class CameraSwitchTests : GameTest
         Host.LoadScene("Test_JetWithHub");
         Host.StepFrames(1);
         var sw = CameraSwitch.instance!;
-        Assert.Equal(new Vector3(1, 10 - CameraSwitch.NormalAimDrop, 2), sw.NormalAim!.Transform.Position);
+        Assert.Equal(new Vector3(1, 10 - 3.5f, 2), sw.NormalAim!.Transform.Position);   // 3.5 units down
         Assert.Same(cam, sw.CrossHairCam);
         Assert.False(cam!.ActiveSelf);
     }

@@ -66,6 +66,7 @@ public sealed class CockpitLookTests : GameTest
     public void Back_in_the_chase_view_the_reticle_is_big_enough_to_aim_with_and_the_overlay_stays_off_that_camera()
     {
         var sw = Fly();
+        sw.NormalAim!.SetActive(true);   // a chase reticle on screen before the switch (the start hides it)
         ImpFunctions.instance!.SwitchCamera();
         Host.StepFrames(2);
         ImpFunctions.instance!.SwitchCamera();

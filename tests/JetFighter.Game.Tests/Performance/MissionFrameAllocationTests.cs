@@ -11,7 +11,7 @@ public sealed class MissionFrameAllocationTests : GameTest
     public void A_steady_mission_frame_allocates_nothing(int level)
     {
         Host.LoadFlight(Scenes.SeaCombinedLevels, level);
-        Host.StepSeconds(14);   // past the intro, the hand-over, the enemy group's wake-up and every start-up delay
+        Host.StepSeconds(25);   // past the intro, the hand-over, the enemy group's wake-up, every start-up delay, the take-off and its prompt
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.StepFrames(300);
         var after = GC.GetAllocatedBytesForCurrentThread();

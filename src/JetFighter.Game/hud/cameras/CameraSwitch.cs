@@ -50,6 +50,7 @@ public sealed class CameraSwitch : GameBehaviour
     public bool c;
 
     [NonSerialized] private Camera? _cockpitCamera;
+    [NonSerialized] private bool _normalAimBeforeCockpit;
 
     protected override void Awake()
     {
@@ -134,8 +135,13 @@ public sealed class CameraSwitch : GameBehaviour
         if (wasCockpit) { if (Cockpit_Aim.IsAlive()) Cockpit_Aim.SetActive(false); }
         else if (landingHidden && Cockpit_Aim.IsAlive()) Cockpit_Aim.SetActive(true);
 
-        if (!wasCockpit) { if (NormalAim.IsAlive()) NormalAim.SetActive(false); }
-        else if (landingHidden && NormalAim.IsAlive()) NormalAim.SetActive(true);
+        // The chase reticle comes back only if the cockpit view took it away: one the mission had hidden stays hidden.
+        if (!wasCockpit)
+        {
+            _normalAimBeforeCockpit = NormalAim.IsAlive() && NormalAim.ActiveSelf;
+            if (NormalAim.IsAlive()) NormalAim.SetActive(false);
+        }
+        else if (landingHidden && _normalAimBeforeCockpit && NormalAim.IsAlive()) NormalAim.SetActive(true);
 
         ActivateNewInternalCockpit();
 
