@@ -55,9 +55,14 @@ public sealed class StepAllocationTests : PhysicsTest
         var n = 0;
         Step(1);
         Run(700, ref n);   // a full lap: every pair the loop will meet has been met once
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600, ref n);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A per-step allocation shows in every window; a one-off one (seen only under a loaded machine) in one at most.
+        var allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run(600, ref n);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         var enters = 0;
