@@ -54,6 +54,7 @@ public static class MissionSceneSkeleton
 
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
+        DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
         MissionCameraRig.Build(s, cam, place.Transform, cut);
         s.Add(Names.CloudsManager).Add<CloudsManager>();
 
