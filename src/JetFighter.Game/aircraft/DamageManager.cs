@@ -126,7 +126,7 @@ public sealed class DamageManager : GameBehaviour
         if (HitSound.Length > 0 && soundOn)
             PlayClipAt(HitSound[GameRandom.Range(0, HitSound.Length)], Transform.Position);
 
-        string rootTag = Transform.Root.GameObject.Tag;
+        string rootTag = TaggedRoot().Tag;
         bool player = rootTag == Tags.Player;
         if (!player)
         {
@@ -158,6 +158,16 @@ public sealed class DamageManager : GameBehaviour
 
         var sender = GetComponent<UdpSenderTransform>();
         if (sender.IsAlive()) sender.PlayerGotHitTellOthers(HP);
+    }
+
+    /// <summary>The outermost tagged object above (or at) this one: enemies hang under an untagged group, and
+    /// that group must not hide that a hit landed on an enemy.</summary>
+    private GameObject TaggedRoot()
+    {
+        var found = GameObject;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+            if (!t.GameObject.CompareTag(Tags.Untagged)) found = t.GameObject;
+        return found;
     }
 
     private void Die(GameObject? killer)
