@@ -23,7 +23,8 @@ public static class DamagePrefabs
     public const float WreckLifetime = 14f;
 
     private static readonly Material Charred = new("Wreck", "Standard") { Color = new Color(0.22f, 0.2f, 0.19f) };
-    private static readonly Material Fire = new("Fire", "Additive");
+    // Blended, not added: added flames wash out to white against a bright sky.
+    private static readonly Material Fire = new("Fire", "Particles");
     private static readonly Material Smoke = new("Smoke", "Particles");
 
     public static void Register()
@@ -78,8 +79,8 @@ public static class DamagePrefabs
         p.StartSpeed = size * 0.8f;
         p.StartSize = size * 0.45f;
         p.EndSizeFactor = 0.3f;
-        p.StartColor = new Color(1f, 0.7f, 0.25f, 0.9f);
-        p.EndColor = new Color(0.9f, 0.15f, 0.02f, 0f);
+        p.StartColor = new Color(1f, 0.62f, 0.12f, 0.95f);
+        p.EndColor = new Color(0.75f, 0.12f, 0.02f, 0f);
         p.EmissionRate = 40f;
         p.MaxParticles = 40;
         p.ShapeAngle = 18f;
@@ -113,11 +114,11 @@ public static class DamagePrefabs
         fire.Loop = false;
         fire.Duration = 0.35f;
         fire.StartLifetime = 1.1f;
-        fire.StartSpeed = 28f;
-        fire.StartSize = 16f;
+        fire.StartSpeed = 34f;
+        fire.StartSize = 24f;
         fire.EndSizeFactor = 2.4f;
-        fire.StartColor = new Color(1f, 0.78f, 0.3f, 1f);
-        fire.EndColor = new Color(0.85f, 0.2f, 0.03f, 0f);
+        fire.StartColor = new Color(1f, 0.7f, 0.15f, 1f);
+        fire.EndColor = new Color(0.8f, 0.15f, 0.02f, 0.1f);
         fire.EmissionRate = 160f;
         fire.MaxParticles = 60;
         fire.ShapeAngle = 180f;
@@ -129,8 +130,8 @@ public static class DamagePrefabs
             p.Loop = false;
             p.Duration = 0.6f;
             p.StartLifetime = 2.6f;
-            p.StartSpeed = 14f;
-            p.StartSize = 14f;
+            p.StartSpeed = 16f;
+            p.StartSize = 20f;
             p.EndSizeFactor = 3f;
             p.StartColor = new Color(0.1f, 0.09f, 0.08f, 0.85f);
             p.EndColor = new Color(0.4f, 0.4f, 0.42f, 0f);
@@ -170,9 +171,14 @@ public static class DamagePrefabs
     {
         var right = SmokeColumn(root.Child("DamageSmokeRight").At(new Vector3(1.2f, 0.4f, -6f) * size), 2.5f * size, dense: false).Inactive();
         var left = SmokeColumn(root.Child("DamageSmokeLeft").At(new Vector3(-1.2f, 0.4f, -6f) * size), 3f * size, dense: true).Inactive();
-        // Out of the tail: the jet flies away from its smoke.
-        right.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
-        left.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
+        // Out of the tail: the jet flies away from its smoke, so it puffs often enough to leave a trail.
+        foreach (var side in new[] { right, left })
+        {
+            side.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
+            var p = side.GetComponent<ParticleSystem>()!;
+            p.EmissionRate = 50f;
+            p.MaxParticles = 160;
+        }
         root.Add<FindingAngleBetweenObjects>();
         return root.Add<DamageManager>(d =>
         {
