@@ -112,3 +112,24 @@ public sealed class PlayerDeathTests : GameTest
         Assert.False(dm.IsAlive());
     }
 }
+
+public sealed class PlayerContactTests : GameTest
+{
+    [Theory]
+    [InlineData(Tags.EnemyJet, "Bandit", true)]
+    [InlineData(Tags.Untagged, "Rock", true)]
+    [InlineData(Tags.Untagged, "runwayDetector", false)]
+    [InlineData(Tags.OilRigEnemy, "Rig", false)]   // only the three listed tags kill on contact
+    public void Touching_an_untagged_or_enemy_object_kills_the_jet_once(string tag, string name, bool kills)
+    {
+        var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepFrames(2);
+        var obstacle = GameObject.Create(name, jet.Transform.Position + jet.Transform.Forward * 40);
+        obstacle.Tag = tag;
+        obstacle.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(60, 60, 10);
+        Host.StepSeconds(0.5f);
+        var dm = ImpFunctions.instance!.DM_ActiveJet!;
+        Assert.Equal(kills, dm.IamDead);
+        Assert.Equal(kills, ImpFunctions.instance.LetItDie);
+    }
+}
