@@ -209,7 +209,7 @@ public static class DamagePrefabs
         if (_cracks is not null) return _cracks;
         const int w = 256, h = 144;
         var tex = new Texture2D(w, h, "CockpitCracks");
-        var clear = Color.Clear;
+        var clear = new Color(0.92f, 0.96f, 1f, 0f);   // the glass colour, clear: filtering leaves no dark rims
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++) tex.SetPixel(x, y, clear);
         var glass = new Color(0.92f, 0.96f, 1f, 0.85f);
