@@ -90,6 +90,10 @@ public static class JetHudRig
         });
     }
 
+    /// <summary>A cracked-canopy overlay for hits, in front of the cockpit camera where the 2D cockpit hangs.</summary>
+    public static GameObject AddCockpitHitOverlay(CameraSwitch view, string name) =>
+        Prefabs.DamagePrefabs.CockpitCracks(view.CockPitCam!, name, CockpitLayer, CockpitDistance, CockpitScale * 0.9f);
+
     private static void Listen(GameObject on, GameEvent ev, Component target, string method)
     {
         on.Add<GameEventListner>(l =>

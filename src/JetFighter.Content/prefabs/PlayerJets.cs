@@ -68,7 +68,10 @@ public static class PlayerJets
         flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
 
         NavigationLights(root, index, size);
-        JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
+        var view = JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
+        DamagePrefabs.AddToPlayerJet(root, index, size, flares);
+        view.HitEffevt_Non_VR_CockpitGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_Cockpit");
+        view.HitEffevt_VR_CockpitGamepadGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_VR_CockpitGamepad");
         root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
         return root;
     }

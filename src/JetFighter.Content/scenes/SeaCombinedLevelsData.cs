@@ -120,6 +120,7 @@ public static class SeaCombinedLevelsData
         enemyHull.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
         enemyHull.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         enemyHull.Add<RotateMe>();
+        DamagePrefabs.AddToTarget(enemyCarrier, DamagePrefabs.CarrierWreck, new Vector3(0, 30f, 0), 20f, hp: 600);
         parts.Gc.CarrierShipEnemy = enemyCarrier;
 
         var hub = parts.Hub.GetComponent<ImpFunctions>()!;
@@ -129,7 +130,7 @@ public static class SeaCombinedLevelsData
         hub.calliberatePanel = parts.Gc.calliberatePanel;
         var throttle = parts.Gc.InteractableThrottleSliderGO;
         if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
-        hub.enemyDestroyEffectInstObj = Effect(s, "EnemyDestroyEffect");
+        hub.enemyDestroyEffectInstObj = DamagePrefabs.DressFireball(Effect(s, "EnemyDestroyEffect"));
         hub.enemyDestroyWithMissileEffectInstObj = Effect(s, "EnemyDestroyWithMissileEffect");
         hub.playerDestroyWithMissileEffectInstObj = Effect(s, "PlayerDestroyWithMissileEffect");
         hub.playerShoootMissileEffectInstObj = Effect(s, "PlayerShootMissileEffect");

@@ -586,7 +586,14 @@ public sealed partial class JetController : GameBehaviour
             if (isjerk) return;
             var e = _enemyJets[i];
             if (!e.IsAlive() || !e.ActiveInHierarchy || Vector3.Distance(me, e.Transform.Position) > 300) continue;
-            // The camera shaker is not in the game yet; the once-per-10-s gate still runs.
+            var shaker = Hud.CameraShaker.Instance;
+            if (shaker.IsAlive() && !shaker.effectThree)
+            {
+                shaker.EffectThree();
+                shaker.effectOne = false;
+                shaker.effectTwo = false;
+                shaker.effectFour = false;
+            }
             isjerk = true;
             StartRoutine(resetJerkBool());
         }

@@ -37,10 +37,24 @@ public sealed class ImpFunctions : GameBehaviour
     public GameObject? ActiveJet;
     public JetController? activeJetController;
     public CameraSwitch? ActiveJetCameraSwitch;
+    public DamageManager? DM_ActiveJet;
     public float OriginalPlayerHealth;
     public bool isPlayerAutoRotateTowardsEnemy;
     public bool isInEjectState;
     public GameObject? EjectBtnObj;
+    public bool isEjectBtnClicked;
+
+    /// <summary>The jet hit something it cannot survive; the crash camera lets it fall.</summary>
+    public bool LetItDie;
+
+    /// <summary>The health bar; its fill is the health fraction every warning and the damage model read.</summary>
+    public Image? HealthBarFG;
+
+    /// <summary>The hit flash of the outside view.</summary>
+    public GameObject? HitEffect_Non_VR_3D;
+
+    /// <summary>The hit flashes of the VR demonstration; one shows per hit.</summary>
+    public GameObject?[] hitEffectForVRdemo = [];
 
     // ---------------------------------------------------------------- scene references
 
@@ -298,6 +312,8 @@ public sealed class ImpFunctions : GameBehaviour
             if (controller.IsAlive()) activeJetController = controller;
             var view = ActiveJet.GetComponent<CameraSwitch>();
             if (view.IsAlive()) ActiveJetCameraSwitch = view;
+            var damage = ActiveJet.GetComponent<DamageManager>();
+            if (damage.IsAlive()) DM_ActiveJet = damage;
         }
         isCalliberated = false;
 
@@ -459,6 +475,9 @@ public sealed class ImpFunctions : GameBehaviour
 
     protected override void Update()
     {
+        if (HealthBarFG.IsAlive() && DM_ActiveJet.IsAlive() && OriginalPlayerHealth > 0)
+            HealthBarFG.FillAmount = DM_ActiveJet.HP / OriginalPlayerHealth;
+
         if (IsTelevisionInput) androidTVcontrols();
 
         var jet = ActiveJet;
@@ -485,6 +504,27 @@ public sealed class ImpFunctions : GameBehaviour
     private static void SetActive(GameObject? go, bool value)
     {
         if (go.IsAlive()) go.SetActive(value);
+    }
+
+    /// <summary>The health bar as a whole percentage, or -1 without a bar.</summary>
+    public int HealthPercent => HealthBarFG.IsAlive() ? (int)(HealthBarFG.FillAmount * 100) : -1;
+
+    /// <summary>Switches a hit flash on.</summary>
+    public void ShowHitEffect(GameObject? effect)
+    {
+        if (effect.IsAlive()) effect.SetActive(true);
+    }
+
+    /// <summary>Switches one of the VR demonstration's hit flashes on, drawn at random.</summary>
+    public void ShowHitEffectForDemoScene()
+    {
+        if (hitEffectForVRdemo.Length == 0) return;
+        SetActive(hitEffectForVRdemo[GameRandom.Range(0, hitEffectForVRdemo.Length)], true);
+    }
+
+    /// <summary>The per-frame eject offer.</summary>
+    public void EjectJetUpdateFunc()
+    {
     }
 
     /// <summary>Hands the jet to the eject sequence; the VR view has none.</summary>

@@ -1,8 +1,9 @@
 using JetFighter.Engine;
+using JetFighter.Game.Mission;
 
 namespace JetFighter.Game.Hud;
 
-/// <summary>The hit shaker of the cameras, as far as the view switch reads it: the four effect flags.</summary>
+/// <summary>The hit shaker of the cameras: four short shake presets, each a flag that clears itself.</summary>
 public sealed class CameraShaker : GameBehaviour
 {
     public static CameraShaker? Instance;
@@ -19,4 +20,44 @@ public sealed class CameraShaker : GameBehaviour
     {
         Instance = this;
     }
+
+    // A finished mission shakes no more.
+    private static bool MissionOver => GameController.isMissionFail || GameController.isMissionComplete;
+
+    /// <summary>A bullet hit.</summary>
+    public void EffectOne()
+    {
+        if (MissionOver) return;
+        effectOne = true;
+        Invoke(nameof(ClearOne), 0.1f);
+    }
+
+    /// <summary>A missile hit.</summary>
+    public void EffectTwo()
+    {
+        if (MissionOver) return;
+        effectTwo = true;
+        Invoke(nameof(ClearTwo), 0.2f);
+    }
+
+    /// <summary>An enemy jet passing close.</summary>
+    public void EffectThree()
+    {
+        if (MissionOver) return;
+        effectThree = true;
+        Invoke(nameof(ClearThree), 0.1f);
+    }
+
+    /// <summary>A jolt on the ground roll.</summary>
+    public void EffectFour()
+    {
+        if (MissionOver) return;
+        effectFour = true;
+        Invoke(nameof(ClearFour), 0.1f);
+    }
+
+    public void ClearOne() => effectOne = false;
+    public void ClearTwo() => effectTwo = false;
+    public void ClearThree() => effectThree = false;
+    public void ClearFour() => effectFour = false;
 }

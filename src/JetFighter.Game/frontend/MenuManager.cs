@@ -1,0 +1,10 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Game.Frontend;
+
+/// <summary>The main menu. So far only the test-mode switch that missions read.</summary>
+public sealed class MenuManager : GameBehaviour
+{
+    /// <summary>Test mode: the player's jet starts with a third of its hit points.</summary>
+    public static bool isGameTestMode;
+}
