@@ -54,6 +54,7 @@ public static class MissionSceneSkeleton
 
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
+        MissionSounds.Build(s, gc, hub);
         MissionCameraRig.Build(s, cam, place.Transform, cut);
         MissionClouds.Build(s);
 

@@ -86,5 +86,6 @@ public static class PausePanelSceneScene
         pm.FuelFlasherTopbar = topBar.Child("FuelFlasher").Add<Text>();
         pm.lOWfuelTopbarIndicator = topBar.Child("LowFuelIndicator").With<Image>();
         pm.FuelHighlighter = topBar.Child("FuelHighlighter").With<Outline>(o => o.Enabled = false);
+        MissionSounds.OnPauseSet(pm);
     }
 }

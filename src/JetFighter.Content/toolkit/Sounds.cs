@@ -3,7 +3,7 @@ using JetFighter.Engine;
 namespace JetFighter.Content;
 
 /// <summary>The game's sound clips, synthesised once and cached: mono, 22 050 samples a second.</summary>
-public static class Sounds
+public static partial class Sounds
 {
     public const int Rate = 22050;
 

@@ -1,0 +1,72 @@
+using JetFighter.Engine;
+
+namespace JetFighter.Game.Economy;
+
+/// <summary>The calendar's clock and its single instance per derived class: the device time when it starts,
+/// moved on by unscaled frame time, set again when the application resumes.</summary>
+public abstract class DailyRewardsCore<T> : GameBehaviour where T : DailyRewardsCore<T>, new()
+{
+    public bool isSingleton = true;
+    public string errorMessage = "";
+    public bool isErrorConnect;
+    public DateTime now;
+    public event Action<bool, string>? onInitialize;
+    public bool isInitialized;
+
+    protected static T? _instance;
+
+    /// <summary>The live calendar; one from the scene, or a new hidden one when there is none.</summary>
+    public static T instance
+    {
+        get
+        {
+            if (_instance.IsAlive()) return _instance;
+            _instance = FindObjectOfType<T>(true);
+            if (_instance.IsAlive()) return _instance;
+            var go = new GameObject(typeof(T).Name);
+            go.SetActive(false);
+            _instance = go.AddComponent<T>();
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (isSingleton) DontDestroyOnLoad(GameObject);
+        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
+        {
+            // The run's first calendar keeps the clock; a later scene's copy leaves with its object.
+            DestroyImmediate(GameObject);
+            return;
+        }
+        _instance = (T)this;
+    }
+
+    public void InitializeDate()
+    {
+        now = Time.Now;
+        isInitialized = true;
+    }
+
+    public virtual void TickTime()
+    {
+        if (isInitialized) now = now.AddSeconds(Time.UnscaledDeltaTime);
+    }
+
+    public void RefreshTime() => now = Time.Now;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) RefreshTime();
+    }
+
+    protected void RaiseInitialize(bool error, string message) => onInitialize?.Invoke(error, message);
+
+    /// <summary>Hours, minutes and seconds, two digits each.</summary>
+    public static string GetFormattedTime(TimeSpan span) => Two((int)span.TotalHours) + ":" + Two(span.Minutes) + ":" + Two(span.Seconds);
+
+    /// <summary>Hours and minutes, two digits each.</summary>
+    public static string GetAlternateFormattedTime(TimeSpan span) => Two((int)span.TotalHours) + ":" + Two(span.Minutes);
+
+    private static string Two(int v) => v.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,48 @@
+using JetFighter.Engine;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Game.Frontend;
+
+/// <summary>The front end's one background load of the main menu: the splash, the calendar's auto close and
+/// its continue control all ask here, and only the first request of a running load starts one.</summary>
+public static class MenuSceneLoad
+{
+    private static SceneLoad? _running;
+
+    /// <summary>Starts loading "NewMenu" in place of the loaded scenes; null while a load already runs.</summary>
+    public static SceneLoad? Begin(bool allowActivation)
+    {
+        if (_running is not null && !_running.IsDone) return null;
+        _running = Runtime.Require().Scenes.LoadAsync(Scenes.NewMenu, LoadSceneMode.Single);
+        if (_running is not null) _running.AllowSceneActivation = allowActivation;
+        return _running;
+    }
+
+    /// <summary>One frame of a load's read-out: the percentage (progress × 100, cut) into
+    /// <paramref name="text"/>, and activation from 0.9 on. Returns the load, or null once it has finished.</summary>
+    public static SceneLoad? Follow(SceneLoad? load, Text? text, ShownPercent shown)
+    {
+        if (load is null || load.IsDone) return null;
+        shown.Show(text, (int)(load.Progress * 100f));
+        if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
+        return load;
+    }
+}
+
+/// <summary>Writes "NN%" into a text, building the string only when the number changes.</summary>
+public sealed class ShownPercent
+{
+    private int _value = int.MinValue;
+    private string _text = "";
+
+    public void Show(Text? target, int value)
+    {
+        if (!target.IsAlive()) return;
+        if (value != _value)
+        {
+            _value = value;
+            _text = value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
+        target.Value = _text;
+    }
+}
