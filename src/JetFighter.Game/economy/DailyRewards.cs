@@ -8,8 +8,10 @@ namespace JetFighter.Game.Economy;
 /// <summary>The thirty-day calendar: day N of a run of consecutive days pays 100 × N coins; a missed day
 /// starts the run again at day 1, and so does the day after day 30.</summary>
 [ExecutionOrder(-10)]   // its clock is set before the screen on the same object builds the cards
-public sealed class DailyRewards : DailyRewardsCore<DailyRewards>
+public sealed class DailyRewards : DailyRewardsCore<DailyRewards>, IInstanceSlot<DailyRewards>
 {
+    public static DailyRewards? Slot { get; set; }
+
     public const string LAST_REWARD_TIME = "LastRewardTime";
     public const string LAST_REWARD = "LastReward";
     public const string DEBUG_TIME = "DebugTime";

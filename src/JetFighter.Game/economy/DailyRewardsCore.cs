@@ -2,9 +2,15 @@ using JetFighter.Engine;
 
 namespace JetFighter.Game.Economy;
 
+/// <summary>Where a single-instance component keeps its one instance.</summary>
+public interface IInstanceSlot<T>
+{
+    static abstract T? Slot { get; set; }
+}
+
 /// <summary>The calendar's clock and its single instance per derived class: the device time when it starts,
 /// moved on by unscaled frame time, set again when the application resumes.</summary>
-public abstract class DailyRewardsCore<T> : GameBehaviour where T : DailyRewardsCore<T>, new()
+public abstract class DailyRewardsCore<T> : GameBehaviour where T : DailyRewardsCore<T>, IInstanceSlot<T>, new()
 {
     public bool isSingleton = true;
     public string errorMessage = "";
@@ -13,7 +19,13 @@ public abstract class DailyRewardsCore<T> : GameBehaviour where T : DailyRewards
     public event Action<bool, string>? onInitialize;
     public bool isInitialized;
 
-    protected static T? _instance;
+    // Kept in a static of the derived class: each calendar kind has its own, and a plain static is reset
+    // with the others when the game starts afresh.
+    protected static T? _instance
+    {
+        get => T.Slot;
+        set => T.Slot = value;
+    }
 
     /// <summary>The live calendar; one from the scene, or a new hidden one when there is none.</summary>
     public static T instance

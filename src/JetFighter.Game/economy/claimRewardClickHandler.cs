@@ -8,7 +8,7 @@ public sealed class claimRewardClickHandler : GameBehaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Return) && !Input.GetButtonUp("joystick button 0")) return;
+        if (!Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyUp(KeyCode.JoystickButton0)) return;
         var button = GetComponent<Button>();
         if (button.IsAlive()) button.OnClick.Invoke();
     }
