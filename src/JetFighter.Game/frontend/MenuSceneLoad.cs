@@ -3,19 +3,24 @@ using JetFighter.Game.Shared;
 
 namespace JetFighter.Game.Frontend;
 
-/// <summary>The front end's one background load of the main menu: the splash, the calendar's auto close and
-/// its continue control all ask here, and only the first request of a running load starts one.</summary>
+/// <summary>The front end's one background load of the main menu per visit of the splash: the splash, the
+/// calendar's auto close and its continue control all ask here, and only the first request starts it.</summary>
 public static class MenuSceneLoad
 {
-    private static SceneLoad? _running;
+    private static bool _started;
 
-    /// <summary>Starts loading "NewMenu" in place of the loaded scenes; null while a load already runs.</summary>
+    /// <summary>A new visit of the splash may load the menu again.</summary>
+    public static void NewVisit() => _started = false;
+
+    /// <summary>Starts loading "NewMenu" in place of the loaded scenes; null when this visit already did.</summary>
     public static SceneLoad? Begin(bool allowActivation)
     {
-        if (_running is not null && !_running.IsDone) return null;
-        _running = Runtime.Require().Scenes.LoadAsync(Scenes.NewMenu, LoadSceneMode.Single);
-        if (_running is not null) _running.AllowSceneActivation = allowActivation;
-        return _running;
+        if (_started) return null;
+        var load = Runtime.Require().Scenes.LoadAsync(Scenes.NewMenu, LoadSceneMode.Single);
+        if (load is null) return null;
+        _started = true;
+        load.AllowSceneActivation = allowActivation;
+        return load;
     }
 
     /// <summary>One frame of a load's read-out: the percentage (progress × 100, cut) into

@@ -32,6 +32,7 @@ public sealed class Splash : GameBehaviour
     {
         Time.TimeScale = 1f;
         instance = this;
+        MenuSceneLoad.NewVisit();
 
         if (!Prefs.HasKey(Keys.fogQualitySettings))
         {
