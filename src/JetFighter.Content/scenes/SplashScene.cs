@@ -105,9 +105,6 @@ public static class SplashScene
         var coin = Textures.IconSprite(Textures.Icon.Coin);
 
         Label(canvas, "Title", "Daily Reward", 46, new Vector2(0, 300), new Vector2(800, 64), Gold, style: FontStyle.Bold);
-        Place(canvas.Child("BalanceCoin").With<Image>(i => { i.Sprite = coin; i.Color = Gold; i.RaycastTarget = false; }),
-            new Vector2(455, 300), new Vector2(40, 40));
-        screen.cashFlusher = Label(canvas, "Balance", "500", 32, new Vector2(555, 300), new Vector2(150, 50), Color.White, localized: false, align: TextAnchor.MiddleLeft);
 
         for (int day = 1; day <= DailyRewards.DaysInRun; day++)
         {
@@ -138,9 +135,11 @@ public static class SplashScene
         var panel = Place(canvas.Child("RewardPanel").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0.1f, 0.16f, 0.3f, 0.97f); }),
             new Vector2(0, -240), new Vector2(560, 150)).Inactive();
         Label(panel, "RewardTitle", "Reward collected!", 30, new Vector2(0, 40), new Vector2(520, 44), Gold, style: FontStyle.Bold);
+        // The balance counts up here, between the day's picture and its label.
         screen.imageReward = Place(panel.Child("RewardImage").With<Image>(i => { i.Color = Gold; i.RaycastTarget = false; }),
-            new Vector2(-150, -25), new Vector2(56, 56)).GetComponent<Image>();
-        screen.textReward = Label(panel, "RewardText", "", 30, new Vector2(40, -25), new Vector2(340, 50), Color.White, localized: false);
+            new Vector2(-170, -25), new Vector2(56, 56)).GetComponent<Image>();
+        screen.cashFlusher = Label(panel, "Balance", "", 40, new Vector2(-30, -25), new Vector2(200, 56), Gold, localized: false, style: FontStyle.Bold);
+        screen.textReward = Label(panel, "RewardText", "", 30, new Vector2(140, -25), new Vector2(200, 50), Color.White, localized: false, align: TextAnchor.MiddleLeft);
         var close = Place(panel.Child("CloseReward").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0.5f, 0.2f, 0.2f, 1f); }),
             new Vector2(225, 45), new Vector2(90, 40));
         screen.buttonCloseReward = close.Add<Button>();
