@@ -27,7 +27,7 @@ public abstract class DailyRewardsCore<T> : GameBehaviour where T : DailyRewards
         set => T.Slot = value;
     }
 
-    /// <summary>The live calendar; one from the scene, or a new hidden one when there is none.</summary>
+    /// <summary>The live calendar; one from the scene, or a new one on an object of its own when there is none.</summary>
     public static T instance
     {
         get
@@ -35,8 +35,8 @@ public abstract class DailyRewardsCore<T> : GameBehaviour where T : DailyRewards
             if (_instance.IsAlive()) return _instance;
             _instance = FindObjectOfType<T>(true);
             if (_instance.IsAlive()) return _instance;
+            // Nothing draws it; it only carries the calendar, which keeps it across loads.
             var go = new GameObject(typeof(T).Name);
-            go.SetActive(false);
             _instance = go.AddComponent<T>();
             return _instance;
         }

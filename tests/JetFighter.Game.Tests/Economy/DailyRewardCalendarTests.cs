@@ -302,4 +302,65 @@ public sealed class DailyRewardCalendarTests : GameTest
         Assert.Same(first, DailyRewards.instance);
         Assert.Single(EngineObject.FindObjectsOfType<DailyRewards>(true));
     }
+
+    [Fact]
+    public void Without_a_calendar_in_the_scene_the_accessor_makes_one_that_outlives_loads()
+    {
+        Host.LoadScene(Scenes.NewMenu);
+        var made = DailyRewards.instance;
+        Assert.True(made.IsAlive());
+        Host.StepFrames(1);
+        Assert.True(made.isInitialized);
+        Host.LoadScene(Scenes.NewMenu);
+        Assert.Same(made, DailyRewards.instance);
+        Assert.True(made.IsAlive());
+    }
+
+    [Fact]
+    public void Resuming_the_application_looks_at_the_clock_again()
+    {
+        LastClaim(4, 20);
+        OpenSplash();
+        Assert.Equal(0, Calendar.availableReward);
+
+        Host.Engine.Clock.WallClock = () => Now.AddHours(5);
+        Host.Engine.SetPaused(true);
+        Host.Engine.SetPaused(false);
+        Assert.Equal(5, Calendar.availableReward);
+    }
+
+    [Fact]
+    public void The_developer_day_makes_the_next_day_claimable_and_is_stored_with_the_claim()
+    {
+        OpenSplash();
+        Calendar.ClaimPrize();
+        Assert.Equal(0, Calendar.availableReward);
+
+        Screen.buttonAdvanceDay!.OnClick.Invoke();
+        Assert.Equal(2, Calendar.availableReward);
+        Calendar.ClaimPrize();
+        Assert.Equal(24, Host.Prefs.GetInt(Keys.DebugTime));
+        Assert.Equal(2, Host.Prefs.GetInt(Keys.LastReward));
+        Assert.Equal(800, Host.Prefs.GetInt(Keys.TotalCash));
+    }
+
+    [Fact]
+    public void The_calendars_clock_runs_on_unscaled_time()
+    {
+        OpenSplash();
+        var start = Calendar.now;
+        Host.Engine.Clock.TimeScale = 0f;
+        Host.StepFrames(60);
+        Assert.Equal(1.0, (Calendar.now - start).TotalSeconds, 2);
+    }
+
+    [Theory]
+    [InlineData(23, 5, 9, "23:05:09", "23:05")]
+    [InlineData(0, 0, 0, "00:00:00", "00:00")]
+    public void The_time_left_reads_as_two_digit_hours_minutes_and_seconds(int h, int m, int sec, string full, string shortForm)
+    {
+        var span = new TimeSpan(h, m, sec);
+        Assert.Equal(full, DailyRewards.GetFormattedTime(span));
+        Assert.Equal(shortForm, DailyRewards.GetAlternateFormattedTime(span));
+    }
 }

@@ -287,4 +287,14 @@ public sealed class SoundSwitchTests : GameTest
         Host.LoadMission(Scenes.SeaCombinedLevels, level: 2);
         Assert.Null(Host.Require(GameController.BGMusicName).GetComponent<dogfightVolumeMnager>());
     }
+
+    [Theory]
+    [InlineData(null, "True")]
+    [InlineData("False", "False")]   // the player's choice stays
+    public void A_direct_launch_has_sound_effects_on_unless_switched_off(string? stored, string expected)
+    {
+        if (stored is not null) Host.Prefs.SetString(Keys.SoundOn, stored);
+        MenuDefaults.PrepareDirectLaunch(Host.Prefs);
+        Assert.Equal(expected, Host.Prefs.GetString(Keys.SoundOn));
+    }
 }
