@@ -44,6 +44,7 @@ public static class MissionSceneSkeleton
         if (hubAndControllerInactive) controller.SetActive(false);
         var gc = controller.Add<GameController>();
         BuildHud(controller, gc);
+        MissionSounds.Build(s, gc, hub);
 
         var cam = s.Add("Main Camera").Tagged(Tags.MainCamera);
         cam.Add<Camera>(c => c.CullingMask = JetHudRig.AllButCockpit);
@@ -54,7 +55,6 @@ public static class MissionSceneSkeleton
 
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
-        MissionSounds.Build(s, gc, hub);
         MissionCameraRig.Build(s, cam, place.Transform, cut);
         MissionClouds.Build(s);
 

@@ -50,6 +50,7 @@ public static class PausePanelSceneScene
         mcBar.Add<RectTransform>();
         pm.MC_bottomBar_Anim = mcBar.Add<Animator>();
         pm.missionCompStarsObj = complete.Child("MissionCompStars");
+        MissionSounds.OnPauseSet(pm);
         pm.moreLevelsComingSoonText = complete.Child("MoreLevelsComingSoon").Inactive();
         pm.moreGamesBtn = complete.Child("MoreGamesBtn").With<Button>();
         pm.MissionCompleteCam = root.Child("MissionCompleteCam").Add<Camera>();
@@ -86,6 +87,5 @@ public static class PausePanelSceneScene
         pm.FuelFlasherTopbar = topBar.Child("FuelFlasher").Add<Text>();
         pm.lOWfuelTopbarIndicator = topBar.Child("LowFuelIndicator").With<Image>();
         pm.FuelHighlighter = topBar.Child("FuelHighlighter").With<Outline>(o => o.Enabled = false);
-        MissionSounds.OnPauseSet(pm);
     }
 }
