@@ -306,6 +306,7 @@ public sealed class DailyRewardCalendarTests : GameTest
     [Fact]
     public void Without_a_calendar_in_the_scene_the_accessor_makes_one_that_outlives_loads()
     {
+        MenuSceneLoad.EnsureMenuScene();
         Host.LoadScene(Scenes.NewMenu);
         var made = DailyRewards.instance;
         Assert.True(made.IsAlive());

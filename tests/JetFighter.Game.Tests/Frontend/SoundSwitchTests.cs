@@ -15,6 +15,7 @@ public sealed class SoundSwitchTests : GameTest
     {
         if (where == Menu)
         {
+            Assert.True(MenuSceneLoad.EnsureMenuScene());
             Host.LoadScene(Scenes.NewMenu);
             Host.StepFrames(1);
         }
