@@ -79,6 +79,17 @@ public static class SplashScene
         screen.myAnimCoinSoundObj = coinSound;
         screen.musicObj = music;
 
+        // The scene's sound table: the music, the button click and the coin chime.
+        s.Add(nameof(AudioController)).Add<AudioController>(a =>
+        {
+            a.ClickSound = Sounds.Click();
+            a.Clips.AddRange(new[] { Sounds.MenuMusic(), Sounds.Click(), Sounds.Coin() });
+            a.ClipsName.AddRange(new[] { "MenuMusic", "Click", "Coin" });
+            a.audioSources.Add(music.GetComponent<AudioSource>()!);
+            a.audioSources.Add(coinSound.GetComponent<AudioSource>()!);
+            a.listner = cam.GetComponent<AudioListener>();
+        });
+
         var events = s.Add("EventSystem").Add<EventSystem>();
         events.FirstSelectedGameObject = screen.collectBtnObj;
 

@@ -244,4 +244,17 @@ public sealed class SplashTests : GameTest
         Splash.instance!.simpleLoadMenu();
         Assert.True(SceneManager.Exists(Scenes.NewMenu));
     }
+
+    [Theory]
+    [InlineData(false, 0, 1)]   // never played: level 1 is open
+    [InlineData(true, 0, 1)]
+    [InlineData(true, 6, 6)]    // a first pass of the logo never takes cleared levels away
+    public void The_first_pass_of_the_logo_opens_level_one_and_keeps_progress(bool stored, int level, int expected)
+    {
+        if (stored) Host.Prefs.SetInt(Keys.MyGameCurrentClearedLevel, level);
+        OpenSplash();
+        Host.StepSeconds(2.05f);
+        Assert.Equal(1, Host.Prefs.GetInt(Keys.PpCheck));
+        Assert.Equal(expected, Host.Prefs.GetInt(Keys.MyGameCurrentClearedLevel));
+    }
 }
