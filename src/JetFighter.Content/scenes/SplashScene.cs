@@ -140,6 +140,7 @@ public static class SplashScene
         var tap = Place(canvas.Child("TapToContinue").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0.25f, 0.4f, 0.75f, 1f); }),
             new Vector2(0, -285), new Vector2(340, 64)).Inactive();
         tap.Add<Button>().OnClick.AddPersistent(screen, nameof(DailyRewardsInterface.MenuLoad));
+        tap.Add<claimRewardClickHandler>();   // a remote's Enter continues too, whatever has the focus
         Label(tap, "TapToContinueTxt", "Tap to continue", 28, Vector2.Zero, new Vector2(340, 64), Color.White);
         screen.tapToContinueObj = tap;
 

@@ -364,4 +364,19 @@ public sealed class DailyRewardCalendarTests : GameTest
         Assert.Equal(full, DailyRewards.GetFormattedTime(span));
         Assert.Equal(shortForm, DailyRewards.GetAlternateFormattedTime(span));
     }
+
+    [Fact]
+    public void Tapping_continue_while_waiting_loads_the_menu_and_reports_it()
+    {
+        LastClaim(2, 3.5);
+        OpenSplash();
+        new GameObject("Analytics").AddComponent<JetFighter.Game.Mission.GameAnalytics>();
+        Splash.instance!.showDailyRewardScreen();
+        Host.StepFrames(2);
+        Host.Press("TapToContinue");
+        Assert.NotNull(Screen.asyncvar);
+        Assert.Equal("Loading Menu", JetFighter.Game.Mission.GameAnalytics.instance!.str);
+        Host.StepFrames(5);
+        Assert.Equal(Scenes.NewMenu, Host.Engine.Scenes.ActiveScene.Name);
+    }
 }

@@ -92,7 +92,8 @@ public sealed class FrontEndFlowTests : GameTest
             later.StepFrames(1);
             Assert.False(later.Require("CollectBtn").ActiveSelf);
             Assert.True(later.Require("TapToContinue").ActiveSelf);
-            later.Press("TapToContinue");
+            later.Input.Tap(KeyCode.Return);   // the remote's Enter works as the tap
+            later.StepFrames(1);
             Assert.NotNull(waiting.asyncvar);
             later.StepFrames(5);
             Assert.Equal(Scenes.NewMenu, later.Engine.Scenes.ActiveScene.Name);
