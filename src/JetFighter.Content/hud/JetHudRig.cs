@@ -47,10 +47,11 @@ public static class JetHudRig
         var normalAim = root.Child("NormalAim").At(new Vector3(0, 3.5f, 60f));   // the switch drops it 3.5 at start
         var aimObj = normalAim.Child("Aim").Tagged(Tags.Crosshair);
         var aim = aimObj.Add<SpriteRenderer>();
-        var inRange = root.Child("MissileInRangeSnd").Inactive();
+        var inRange = root.Child(Names.SFX_MissileInRange).Inactive();
         inRange.Add<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = true; });
-        var locked = root.Child("MissileLockedSnd").Inactive();
+        var locked = root.Child(Names.SFX_MissileLocked).Inactive();
         locked.Add<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = true; });
+        Scenes.MissionSounds.OnJet(root, inRange, locked);
 
         // On the root, not on the reticle: the reticle is hidden at times, the tones and listeners must not be.
         var cross = root.Add<CrossHair_Working>(c =>

@@ -48,6 +48,7 @@ public static class MissionSceneSkeleton
         if (hubAndControllerInactive) controller.SetActive(false);
         var gc = controller.Add<GameController>();
         BuildHud(controller, gc);
+        MissionSounds.Build(s, gc, hub);
 
         var cam = s.Add("Main Camera").Tagged(Tags.MainCamera);
         cam.Add<Camera>(c => c.CullingMask = JetHudRig.AllButCockpit);

@@ -59,6 +59,7 @@ public static class PausePanelSceneScene
         mcBar.Add<RectTransform>();
         pm.MC_bottomBar_Anim = mcBar.Add<Animator>();
         pm.missionCompStarsObj = complete.Child("MissionCompStars");
+        MissionSounds.OnPauseSet(pm);
         pm.moreLevelsComingSoonText = complete.Child("MoreLevelsComingSoon").Inactive();
         pm.moreGamesBtn = complete.Child("MoreGamesBtn").With<Button>();
         pm.MissionCompleteCam = root.Child("MissionCompleteCam").Add<Camera>();

@@ -11,8 +11,8 @@ public static class CoinService
 
     private static PrefsStore Store => Runtime.Require().Prefs;
 
-    /// <summary>The stored balance; a damaged negative value counts as 0.</summary>
-    public static int Balance => Math.Max(0, Store.GetInt(Keys.TotalCash));
+    /// <summary>The stored balance; a damaged negative value counts as 0, an absent one as the starting coins.</summary>
+    public static int Balance => HasBalance ? Math.Max(0, Store.GetInt(Keys.TotalCash)) : DefaultBalance;
 
     public static bool HasBalance => Store.HasKey(Keys.TotalCash);
 
@@ -29,6 +29,7 @@ public static class CoinService
     /// <summary>Takes <paramref name="price"/> coins when the balance covers it; otherwise changes nothing.</summary>
     public static bool TrySpend(int price, out int oldBalance, out int newBalance)
     {
+        EnsureBalance();   // the starting coins come before the first payment, whoever pays first
         oldBalance = Balance;
         newBalance = oldBalance;
         if (price < 0 || price > oldBalance) return false;
@@ -42,6 +43,7 @@ public static class CoinService
     /// <summary>Adds <paramref name="amount"/> coins, stopping at int.MaxValue; a negative amount is refused.</summary>
     public static bool Credit(int amount, out int oldBalance, out int newBalance)
     {
+        EnsureBalance();
         oldBalance = Balance;
         newBalance = oldBalance;
         if (amount < 0) return false;

@@ -19,11 +19,13 @@ public static class MenuDefaults
         if (!prefs.HasKey(Keys.invertYSettings)) prefs.SetInt(Keys.invertYSettings, invertYSettings);
     }
 
-    /// <summary>A direct launch: the steering defaults, and the touch scheme when no scheme was chosen
-    /// (on a desktop or television its steering comes from the arrow keys and the stick).</summary>
+    /// <summary>A direct launch: the steering defaults, sound effects on unless switched off (the menu's first
+    /// start writes it), and the touch scheme when no scheme was chosen (on a desktop or television its steering
+    /// comes from the arrow keys and the stick).</summary>
     public static void PrepareDirectLaunch(PrefsStore prefs)
     {
         WriteMissingSteering(prefs);
+        if (!prefs.HasKey(Keys.SoundOn)) prefs.SetString(Keys.SoundOn, PrefBool.True);
         if (!VR_nonVRSelector.isVR_Control && !VR_Non_VR_Manager.PlayWithGamepad && !VR_Non_VR_Manager.PlayWithSwipeControls
             && !VR_Non_VR_Manager.PlayWithTouchControls && !VR_Non_VR_Manager.PlayWithGyrocontrols)
             VR_Non_VR_Manager.PlayWithSwipeControls = true;

@@ -65,4 +65,17 @@ public sealed class CoinServiceTests : GameTest
         Assert.False(CoinService.EnsureBalance());
         Assert.Equal(0, Host.Prefs.GetInt(Keys.TotalCash));
     }
+
+    [Theory]
+    // a first payment on an empty store starts from the 500 starting coins
+    [InlineData(100, true, 600)]
+    [InlineData(-200, true, 300)]
+    [InlineData(-600, false, 500)]
+    public void The_starting_coins_come_before_the_first_payment(int change, bool done, int after)
+    {
+        Assert.Equal(500, CoinService.Balance);
+        var ok = change >= 0 ? CoinService.Credit(change) : CoinService.TrySpend(-change);
+        Assert.Equal(done, ok);
+        Assert.Equal(after, Host.Prefs.GetInt(Keys.TotalCash));
+    }
 }

@@ -105,11 +105,13 @@ public sealed class BootSplashLoadTests : GameTest
         Host.StepSeconds(0.45f);
         Assert.False(Host.Engine.Scenes.IsLoaded(Scenes.Splash));
 
-        Host.StepSeconds(0.1f);
-        Host.StepFrames(1);
+        for (int i = 0; i < 10 && !Host.Engine.Scenes.IsLoaded(Scenes.Splash); i++) Host.StepFrames(1);
         Assert.True(Host.Engine.Scenes.IsLoaded(Scenes.Splash));
         Assert.True(Host.Engine.Scenes.IsLoaded(Scenes.MarvekSplash));   // added, not replaced
         Assert.Equal(1f, Host.Engine.Clock.TimeScale);
+
+        Host.StepFrames(1);
+        Assert.False(Host.Engine.Scenes.IsLoaded(Scenes.MarvekSplash));  // the splash lets the boot scene go
     }
 
     [Theory]

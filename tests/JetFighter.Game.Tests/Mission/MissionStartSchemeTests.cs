@@ -62,11 +62,11 @@ public sealed class MissionStartSchemeTests : GameTest
     };
 
     [Theory]
-    [InlineData("True", 255, true)]
-    [InlineData("False", 126, false)]
-    [InlineData("", -1, false)]        // absent: left as it was
-    [InlineData("yes", -1, false)]     // neither: left as it was
-    public void Sound_and_music_icons_show_the_stored_settings(string stored, int grey, bool fieldOn)
+    [InlineData("True", 255, true, 255, true)]
+    [InlineData("False", 126, false, 126, false)]
+    [InlineData("", -1, false, 255, true)]        // absent: sound left as it was; the scene's music writes "True"
+    [InlineData("yes", -1, false, -1, false)]     // neither: left as it was
+    public void Sound_and_music_icons_show_the_stored_settings(string stored, int grey, bool fieldOn, int musicGrey, bool musicOn)
     {
         if (stored.Length > 0)
         {
@@ -82,12 +82,12 @@ public sealed class MissionStartSchemeTests : GameTest
 
         Host.StepFrames(1);
 
-        Color expected = grey < 0 ? Marker : new Color32((byte)grey, (byte)grey, (byte)grey, 255);
-        Assert.Equal(expected, pm.iconSnd.GetComponent<Image>()!.Color);
-        Assert.Equal(expected, pm.iconMusic.GetComponent<Image>()!.Color);
-        Assert.Equal(expected, pm.txtSnd.Color);
-        Assert.Equal(expected, pm.txtMusic.Color);
+        Color Expected(int g) => g < 0 ? Marker : new Color32((byte)g, (byte)g, (byte)g, 255);
+        Assert.Equal(Expected(grey), pm.iconSnd.GetComponent<Image>()!.Color);
+        Assert.Equal(Expected(musicGrey), pm.iconMusic.GetComponent<Image>()!.Color);
+        Assert.Equal(Expected(grey), pm.txtSnd.Color);
+        Assert.Equal(Expected(musicGrey), pm.txtMusic.Color);
         Assert.Equal(fieldOn, GameController.instance!.SoundOn);
-        Assert.Equal(fieldOn, GameController.instance.MusicOn);
+        Assert.Equal(musicOn, GameController.instance.MusicOn);
     }
 }
