@@ -40,6 +40,7 @@ public static class WeaponPrefabs
 
     private static readonly Material Glow = new("WeaponGlow", "Additive");
     private static readonly Material Smoke = new("WeaponSmoke", "Particles");
+    private static readonly Material Flame = new("WeaponFlame", "Particles");
     private static readonly Material TracerPaint = new("Tracer", "Additive") { Color = new Color(1f, 0.9f, 0.45f), EmissionColor = new Color(1f, 0.85f, 0.4f) };
     private static readonly Material EnemyTracerPaint = new("EnemyTracer", "Additive") { Color = new Color(1f, 0.35f, 0.25f), EmissionColor = new Color(1f, 0.3f, 0.2f) };
     private static readonly Material MissilePaint = new("Missile", "Standard");
@@ -72,8 +73,8 @@ public static class WeaponPrefabs
         root.Add<TrailRenderer>(t =>
         {
             t.Material = Glow;
-            t.Time = 0.05f;
-            t.StartWidth = 1.3f;
+            t.Time = 0.06f;
+            t.StartWidth = 2.2f;
             t.EndWidth = 0f;
             t.StartColor = trail;
             t.EndColor = new Color(trail.R, trail.G * 0.6f, trail.B * 0.4f, 0f);
@@ -209,30 +210,46 @@ public static class WeaponPrefabs
     public static GameObject DressBlast(GameObject go, float size)
     {
         var fire = go.GetComponent<ParticleSystem>() ?? go.Add<ParticleSystem>();
-        fire.Material = Glow;
+        fire.Material = Flame;   // blended, so it stays orange against a bright sky
         fire.Loop = false;
         fire.Duration = 0.3f;
-        fire.StartLifetime = 0.9f;
-        fire.StartSpeed = size * 1.5f;
-        fire.StartSize = size;
-        fire.EndSizeFactor = 1.8f;
-        fire.StartColor = new Color(1f, 0.82f, 0.4f, 1f);
-        fire.EndColor = new Color(0.9f, 0.25f, 0.03f, 0f);
+        fire.StartLifetime = 1.2f;
+        fire.StartSpeed = size * 1.2f;
+        fire.StartSize = size * 1.3f;
+        fire.EndSizeFactor = 1.6f;
+        fire.StartColor = new Color(1f, 0.62f, 0.12f, 0.95f);
+        fire.EndColor = new Color(0.75f, 0.12f, 0.02f, 0f);
         fire.EmissionRate = 150f;
         fire.MaxParticles = 50;
         fire.ShapeAngle = 180f;
         fire.ShapeRadius = size * 0.2f;
         fire.SimulationSpace = ParticleSimulationSpace.World;
+        go.Child("BlastFlash").Add<ParticleSystem>(p =>
+        {
+            p.Material = Glow;
+            p.Loop = false;
+            p.Duration = 0.1f;
+            p.StartLifetime = 0.35f;
+            p.StartSpeed = size * 0.5f;
+            p.StartSize = size * 1.6f;
+            p.EndSizeFactor = 0.5f;
+            p.StartColor = new Color(1f, 0.75f, 0.35f, 0.8f);
+            p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+            p.EmissionRate = 80f;
+            p.MaxParticles = 8;
+            p.ShapeAngle = 180f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+        });
         go.Child("BlastSmoke").Add<ParticleSystem>(p =>
         {
             p.Material = Smoke;
             p.Loop = false;
             p.Duration = 0.5f;
             p.StartLifetime = 2.4f;
-            p.StartSpeed = size * 0.6f;
-            p.StartSize = size * 1.2f;
-            p.EndSizeFactor = 2.5f;
-            p.StartColor = new Color(0.14f, 0.12f, 0.1f, 0.85f);
+            p.StartSpeed = size * 0.5f;
+            p.StartSize = size * 0.7f;
+            p.EndSizeFactor = 3.5f;
+            p.StartColor = new Color(0.2f, 0.17f, 0.14f, 0.55f);
             p.EndColor = new Color(0.42f, 0.42f, 0.44f, 0f);
             p.EmissionRate = 60f;
             p.MaxParticles = 30;
@@ -357,7 +374,7 @@ public static class WeaponPrefabs
     private static Mesh? _tracer, _casing;
     private static readonly Dictionary<uint, Mesh> MissileMeshes = new();
 
-    private static Mesh TracerMesh() => _tracer ??= Build("Tracer", b => b.Box(Vector3.Zero, new Vector3(0.5f, 0.5f, 9f), Palette.Rgb(0xFFF2C0)));
+    private static Mesh TracerMesh() => _tracer ??= Build("Tracer", b => b.Box(Vector3.Zero, new Vector3(0.9f, 0.9f, 12f), Palette.Rgb(0xFFF2C0)));
 
     private static Mesh CasingMesh() => _casing ??= Build("Casing", b => b.Cylinder(new Vector3(0, 0, -0.2f), new Vector3(0, 0, 0.2f), 0.08f, 0.08f, 6, Palette.Rgb(0xC9A040)));
 
