@@ -319,6 +319,7 @@ public static class WeaponPrefabs
         {
             w.Missile = Resources.Load<GameObject>(PlayerRocket);
             w.MissileOuter = [Rail(rockets, "RailR", 1.2f, size), Rail(rockets, "RailL", -6.2f, size)];
+            w.Spread = 0.3f;
             w.FiniteAmmo = true;
             w.SoundGun = [missileSound];
             w.TargetTag = EnemyTags;
@@ -329,6 +330,7 @@ public static class WeaponPrefabs
         {
             w.Missile = Resources.Load<GameObject>(PlayerGuidedMissile);
             w.MissileOuter = [Rail(guided, "RailL", -1.2f, size), Rail(guided, "RailR", 6.2f, size)];
+            w.Spread = 0;   // it homes; a scatter would only spoil a straight shot
             w.FiniteAmmo = true;   // a load is what the store gives, never the cycle's own refill
             w.SoundGun = [missileSound];
             w.TargetTag = EnemyTags;

@@ -485,7 +485,10 @@ public sealed class WeaponLauncher : WeaponBase
             else
             {
                 ReloadedLimit = MagazineSize;
-                prefs.SetInt(Keys.CurrentLoadedBullets, MagazineSize);
+                // With the reserve spent the magazine is the marked last load, not a free refill every time
+                // it runs dry.
+                if (prefs.GetInt(Keys.NoOfCannons) >= 1) prefs.SetInt(Keys.CurrentLoadedBullets, MagazineSize);
+                else ReloadAmmo();
             }
         }
 
@@ -533,11 +536,12 @@ public sealed class WeaponLauncher : WeaponBase
         if (clip is null) return null;
         if (!_tempAudioTemplate.IsAlive())
         {
-            _tempAudioTemplate = new GameObject(TempAudioName) { Tag = Tags.PlayerBulletsSnd };
+            _tempAudioTemplate = new GameObject(TempAudioName + "Template") { Tag = Tags.PlayerBulletsSnd };
             _tempAudioTemplate.AddComponent<AudioSource>().PlayOnAwake = false;
             _tempAudioTemplate.SetActive(false);
         }
         var temp = SpawnPool.Spawn(_tempAudioTemplate, pos, Quaternion.Identity);
+        temp.Name = TempAudioName;
         var source = temp.GetComponent<AudioSource>()!;
         source.Clip = clip;
         source.SpatialBlend = 0;
