@@ -28,12 +28,18 @@ public sealed class PooledCopy : GameBehaviour
     internal string CopyName = "";
     internal string CopyTag = "";
     internal int Slot;
+    internal bool ReturnPending;
+    internal float ReturnDue;
 
     /// <summary>Back in the pool, waiting to be handed out.</summary>
     public bool Parked { get; internal set; }
 
     /// <summary>The delayed return of <see cref="SpawnPool.Despawn"/>.</summary>
-    public void Return() => SpawnPool.Despawn(GameObject);
+    public void Return()
+    {
+        ReturnPending = false;
+        SpawnPool.Despawn(GameObject);
+    }
 }
 
 /// <summary>Copies of projectile and effect templates, made once and handed out again, so that shooting makes
@@ -96,12 +102,19 @@ public sealed class SpawnPool : GameBehaviour
             return;
         }
         if (mark.Parked) return;
-        mark.CancelInvoke(nameof(PooledCopy.Return));
         if (delay > 0f)
         {
+            // As with timed destroys, the earliest of several pending returns wins.
+            float due = Time.GameTime + delay;
+            if (mark.ReturnPending && mark.ReturnDue <= due) return;
+            mark.CancelInvoke(nameof(PooledCopy.Return));
             mark.Invoke(nameof(PooledCopy.Return), delay);
+            mark.ReturnPending = true;
+            mark.ReturnDue = due;
             return;
         }
+        mark.CancelInvoke(nameof(PooledCopy.Return));
+        mark.ReturnPending = false;
         Park(mark);
     }
 

@@ -352,4 +352,5 @@ internal static class WeaponPrefabsNames
 {
     public const string Bullet = "Player_Bullet(Clone)";
     public const string Missile = "Player_GuidedMissile(Clone)";
+    public const string EnemyMissilePrefab = "Enemy_Missile";
 }
