@@ -24,7 +24,6 @@ public sealed class PooledCopy : GameBehaviour
     internal AudioSource[] Sounds = [];
     internal Rigidbody? Body;
     internal bool BodyKinematic;
-    internal bool KeepActive;
     internal string CopyName = "";
     internal string CopyTag = "";
     internal int Slot;
@@ -43,9 +42,9 @@ public sealed class PooledCopy : GameBehaviour
 }
 
 /// <summary>Copies of projectile and effect templates, made once and handed out again, so that shooting makes
-/// no garbage. A copy with colliders or a rigid body is never switched off (a physics body costs memory each
-/// time it comes back): it is parked far below the world with its scripts, renderers and sounds off, unnamed
-/// and untagged. Any other copy is simply switched off.</summary>
+/// no garbage. A copy is never switched off (its physics body, and even its coming back into the hierarchy,
+/// would cost memory each time): it is parked far below the world with its scripts, renderers and sounds off,
+/// unnamed and untagged, so finds by name or tag pass it by.</summary>
 public sealed class SpawnPool : GameBehaviour
 {
     public const string ObjectName = "SpawnPool";
@@ -58,7 +57,6 @@ public sealed class SpawnPool : GameBehaviour
     private int _slots;
 
     private static readonly List<Behaviour> ScratchParts = new();
-    private static readonly List<Collider> ScratchColliders = new();
 
     private static SpawnPool Current
     {
@@ -148,9 +146,6 @@ public sealed class SpawnPool : GameBehaviour
         mark.Sounds = OfType<AudioSource>(mark.Parts);
         mark.Body = go.GetComponent<Rigidbody>();
         mark.BodyKinematic = mark.Body.IsAlive() && mark.Body.IsKinematic;
-        ScratchColliders.Clear();
-        go.CollectInChildren(ScratchColliders, includeInactive: true);
-        mark.KeepActive = ScratchColliders.Count > 0 || mark.Body.IsAlive();
     }
 
     private static T[] OfType<T>(Behaviour[] parts) where T : class
@@ -177,20 +172,16 @@ public sealed class SpawnPool : GameBehaviour
         if (t.Parent is not null) t.SetParent(null, true);
         go.Name = ParkedName;
         go.Tag = GameObject.Untagged;
-        if (mark.KeepActive)
+        // Spread apart, so parked copies never touch one another.
+        var spot = new Vector3(mark.Slot * 100f, ParkDepth, 0f);
+        if (mark.Body.IsAlive())
         {
-            // Spread apart, so parked copies never touch one another.
-            var spot = new Vector3(mark.Slot * 100f, ParkDepth, 0f);
-            if (mark.Body.IsAlive())
-            {
-                mark.Body.Velocity = Vector3.Zero;
-                mark.Body.AngularVelocity = Vector3.Zero;
-                mark.Body.IsKinematic = true;
-                mark.Body.Position = spot;
-            }
-            t.Position = spot;
+            mark.Body.Velocity = Vector3.Zero;
+            mark.Body.AngularVelocity = Vector3.Zero;
+            mark.Body.IsKinematic = true;
+            mark.Body.Position = spot;
         }
-        else go.SetActive(false);
+        t.Position = spot;
 
         var template = mark.Template!;
         if (!pool._free.TryGetValue(template, out var stack))
@@ -218,7 +209,6 @@ public sealed class SpawnPool : GameBehaviour
         }
         t.Position = position;
         t.Rotation = rotation;
-        if (!go.ActiveSelf) go.SetActive(true);
         mark.Parked = false;
         for (int i = 0; i < mark.Parts.Length; i++) mark.Parts[i].Enabled = mark.PartsEnabled[i];
         foreach (var trail in mark.Trails) trail.Clear();

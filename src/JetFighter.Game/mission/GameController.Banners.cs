@@ -223,13 +223,17 @@ public sealed partial class GameController
     }
 
     // The gun changes this read-out with every round: the texts of a magazine are made once.
-    private static readonly string?[] BulletTexts = new string?[101];
+    private static readonly string[] BulletTexts = MakeBulletTexts(100);
 
-    private static string BulletsText(int loaded)
+    private static string[] MakeBulletTexts(int most)
     {
-        if (loaded < 0 || loaded >= BulletTexts.Length) return loaded.ToString(CultureInfo.InvariantCulture) + "/";
-        return BulletTexts[loaded] ??= loaded.ToString(CultureInfo.InvariantCulture) + "/";
+        var texts = new string[most + 1];
+        for (int i = 0; i <= most; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "/";
+        return texts;
     }
+
+    private static string BulletsText(int loaded) =>
+        loaded >= 0 && loaded < BulletTexts.Length ? BulletTexts[loaded] : loaded.ToString(CultureInfo.InvariantCulture) + "/";
 
     /// <summary>Shows the stored guided-missile count; the launcher's figures are not what the player owns.</summary>
     public void ShowMissileCount(int CurrentLoaded, int toalRemainingAmmo)

@@ -67,7 +67,7 @@ public static class WeaponsFixture
     {
         private readonly WeaponLauncher _launcher;
         private float _last;
-        public readonly List<float> Times = new();
+        public readonly List<float> Times = new(256);   // sized ahead: the allocation test polls it
 
         public ShotLog(WeaponLauncher launcher)
         {
