@@ -285,3 +285,67 @@ public sealed class WeaponsEnemyControllerTests : GameTest
         Assert.NotNull(Host.Find("Enemy_Bullet(Clone)"));
     }
 }
+
+public sealed class ProjectilesEffectsTests : GameTest
+{
+    [Theory]
+    [InlineData(Tags.PlayerMissile, 1.3f)]
+    [InlineData(Tags.Bullet, 0.1f)]
+    public void A_projectiles_sphere_turns_solid_after_its_delay(string tag, float delay)
+    {
+        WeaponsFixture.LoadEmpty(Host);
+        var go = GameObject.Create("Shot", Vector3.Zero);
+        go.Tag = tag;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        go.AddComponent<CollisionCashChecker>();
+        Host.StepSeconds(delay - 0.05f);
+        Assert.True(sphere.IsTrigger);
+        Host.StepSeconds(0.1f);
+        Assert.False(sphere.IsTrigger);
+    }
+
+    [Fact]
+    public void The_first_touch_of_an_enemy_jet_pays_its_cash_once()
+    {
+        WeaponsFixture.LoadEmpty(Host);
+        var enemy = GameObject.Create("Enemy", new Vector3(0, 0, 10));
+        enemy.Tag = Tags.EnemyJet;
+        enemy.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 2);
+        var go = GameObject.Create("Shot", Vector3.Zero);
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        go.AddComponent<SphereCollider>().Radius = 0.5f;
+        go.AddComponent<CollisionCashChecker>().Amount = 70;
+        body.Velocity = new Vector3(0, 0, 40);
+        Host.StepSeconds(0.6f);
+        Assert.Equal(70, Host.Prefs.GetInt(Keys.cash));
+    }
+
+    [Fact]
+    public void Debris_of_a_blast_is_thrown_and_gone_after_its_life()
+    {
+        WeaponsFixture.LoadEmpty(Host);
+        var piece = WeaponsFixture.Template("Piece", GameObject.Untagged);
+        piece.AddComponent<Rigidbody>().UseGravity = false;
+        var blast = GameObject.Create("Blast", new Vector3(0, 100, 0));
+        blast.SetActive(false);
+        var debris = blast.AddComponent<ExplosionObject>();
+        debris.Prefab = piece;
+        debris.Num = 6;
+        debris.Scale = 3;
+        debris.Force = new Vector3(10, 10, 10);
+        blast.SetActive(true);
+        var pieces = Host.Engine.Objects.Where(o => o.Name == "Piece(Clone)").ToList();
+        Assert.Equal(6, pieces.Count);
+        foreach (var p in pieces)
+        {
+            Assert.Equal(new Vector3(3), p.Transform.LocalScale);
+            var offset = p.Transform.Position - new Vector3(0, 100, 0);
+            Assert.InRange(offset.X, -1f, 0.9f);
+            Assert.InRange(offset.Y, -1f, 1.9f);
+        }
+        Host.StepSeconds(2.1f);
+        Assert.All(pieces, p => Assert.False(SpawnPool.InPlay(p)));
+    }
+}
