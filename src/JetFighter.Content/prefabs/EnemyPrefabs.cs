@@ -24,7 +24,7 @@ public static class EnemyPrefabs
 
     public static void Register()
     {
-        Resources.RegisterPrefab(Jet, BuildJet);
+        Resources.RegisterPrefab(Jet, () => WeaponPrefabs.ArmEnemyJet(BuildJet()));
         Resources.RegisterPrefab(Ship, BuildShip);
         Resources.RegisterPrefab(Rig, BuildRig);
         Resources.RegisterPrefab(Heli, BuildHeli);

@@ -55,9 +55,7 @@ public static class PlayerJets
         var tires = root.Child("Tires").Tagged(Tags.Tires).At(new Vector3(0, -1.4f, -1f) * size);
         tires.Add<BoxCollider>(c => c.Size = new Vector3(3f, 0.4f, 8f) * size);
 
-        root.Child("cannon").At(new Vector3(0.6f, 0.2f, 6.5f) * size).Add<WeaponLauncher>();
-        root.Child("weapon_rocket").At(new Vector3(2.5f, -0.6f, 0f) * size).Add<WeaponLauncher>();
-        root.Child("weapon_rocketg").At(new Vector3(-2.5f, -0.6f, 0f) * size).Add<WeaponLauncher>();
+        WeaponPrefabs.AddJetLaunchers(root, size);
         root.Child("MapDot").At(new Vector3(0, 30f, 0)).Add<SpriteRenderer>();
         root.Child("Driving").At(new Vector3(0, -1.4f, 0) * size);
         var fireR = Afterburner(root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size), size);

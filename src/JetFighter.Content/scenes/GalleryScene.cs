@@ -100,6 +100,8 @@ public static class GalleryScene
                 scale: new Vector3(0.6f + Noise.Hash(i, 14, 9) * 0.5f));
         }
 
+        GalleryWeapons.Build(s);
+
         // A contrail high up in the distance.
         var line = s.Add("Contrail");
         line.Add<LineRenderer>(l =>

@@ -128,6 +128,7 @@ public static class MissionSceneSkeleton
         gc.LandingJetImitator = imitator;
         var camRotBtn = canvas.Child("Cam_Rot_ToggleGyroBtn");
         gc.Cam_Rot_ToggleGyroBtn_Logo = camRotBtn.Child("Logo");
+        WeaponHud.Build(gameplay, gc);
     }
 
     internal static GameObject Fill(GameObject go)

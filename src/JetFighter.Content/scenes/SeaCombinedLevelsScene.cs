@@ -13,5 +13,6 @@ public static class SeaCombinedLevelsScene
         SeaCombinedLevelsData.Build(s, parts);
         SeaCombinedLevelsWorld.Build(s);
         SeaCombinedLevelsEnemies.Build(s, parts);
+        SeaCombinedLevelsWeapons.Build(s, parts);
     }
 }

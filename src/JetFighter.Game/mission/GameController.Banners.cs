@@ -230,8 +230,21 @@ public sealed partial class GameController
 
     public void ShowBulletCount(int CurrentLoaded)
     {
-        if (NormalBullets.IsAlive()) NormalBullets.Value = CurrentLoaded.ToString(CultureInfo.InvariantCulture) + "/";
+        if (NormalBullets.IsAlive()) NormalBullets.Value = BulletsText(CurrentLoaded);
     }
+
+    // The gun changes this read-out with every round: the texts of a magazine are made once.
+    private static readonly string[] BulletTexts = MakeBulletTexts(100);
+
+    private static string[] MakeBulletTexts(int most)
+    {
+        var texts = new string[most + 1];
+        for (int i = 0; i <= most; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "/";
+        return texts;
+    }
+
+    private static string BulletsText(int loaded) =>
+        loaded >= 0 && loaded < BulletTexts.Length ? BulletTexts[loaded] : loaded.ToString(CultureInfo.InvariantCulture) + "/";
 
     /// <summary>Shows the stored guided-missile count; the launcher's figures are not what the player owns.</summary>
     public void ShowMissileCount(int CurrentLoaded, int toalRemainingAmmo)
