@@ -22,6 +22,9 @@ public sealed class AutoPilotController : GameBehaviour
     /// <summary>The flight model takes x, y as its input.</summary>
     public bool startingDelayOnRunway;
 
+    /// <summary>The VR demonstration's automatic kill phase has begun; the gun fires again in it.</summary>
+    public bool isStartAutoDeadNow;
+
     protected override bool CancelTimersWhenDisabled => true;
 
     protected override void Awake()

@@ -230,7 +230,16 @@ public sealed partial class GameController
 
     public void ShowBulletCount(int CurrentLoaded)
     {
-        if (NormalBullets.IsAlive()) NormalBullets.Value = CurrentLoaded.ToString(CultureInfo.InvariantCulture) + "/";
+        if (NormalBullets.IsAlive()) NormalBullets.Value = BulletsText(CurrentLoaded);
+    }
+
+    // The gun changes this read-out with every round: the texts of a magazine are made once.
+    private static readonly string?[] BulletTexts = new string?[101];
+
+    private static string BulletsText(int loaded)
+    {
+        if (loaded < 0 || loaded >= BulletTexts.Length) return loaded.ToString(CultureInfo.InvariantCulture) + "/";
+        return BulletTexts[loaded] ??= loaded.ToString(CultureInfo.InvariantCulture) + "/";
     }
 
     /// <summary>Shows the stored guided-missile count; the launcher's figures are not what the player owns.</summary>

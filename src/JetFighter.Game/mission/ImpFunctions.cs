@@ -38,6 +38,10 @@ public sealed class ImpFunctions : GameBehaviour
     public JetController? activeJetController;
     public CameraSwitch? ActiveJetCameraSwitch;
     public DamageManager? DM_ActiveJet;
+    public JetFireScript? ActiveJetFire;
+
+    /// <summary>Enemy missile launches are held back (10 s after one hit the player).</summary>
+    public bool isDelayNextEnemyMissileFire;
     public float OriginalPlayerHealth;
     public bool isPlayerAutoRotateTowardsEnemy;
     public bool isInEjectState;
@@ -310,6 +314,8 @@ public sealed class ImpFunctions : GameBehaviour
             ActiveJet = CurrentPlayer;
             var controller = ActiveJet.GetComponent<JetController>();
             if (controller.IsAlive()) activeJetController = controller;
+            var fire = ActiveJet.GetComponent<JetFireScript>();
+            if (fire.IsAlive()) ActiveJetFire = fire;
             var view = ActiveJet.GetComponent<CameraSwitch>();
             if (view.IsAlive()) ActiveJetCameraSwitch = view;
             var damage = ActiveJet.GetComponent<DamageManager>();
@@ -507,6 +513,15 @@ public sealed class ImpFunctions : GameBehaviour
     }
 
     /// <summary>The health bar as a whole percentage, or -1 without a bar.</summary>
+    /// <summary>Holds enemy missiles back for 10 s of game time.</summary>
+    public void delayNextEnemyMissileFire()
+    {
+        isDelayNextEnemyMissileFire = true;
+        Invoke(nameof(disableDelayNextEnemyMissileFire), 10f);
+    }
+
+    public void disableDelayNextEnemyMissileFire() => isDelayNextEnemyMissileFire = false;
+
     public int HealthPercent => HealthBarFG.IsAlive() ? (int)(HealthBarFG.FillAmount * 100) : -1;
 
     /// <summary>Switches a hit flash on.</summary>
