@@ -14,4 +14,9 @@ public sealed class EnvoirnomentManager : GameBehaviour
     public static bool ispatch3;
 
     protected override void Awake() => instance = this;
+
+    /// <summary>The player's instant brake of the dog fight. Filled with the dog-fight world.</summary>
+    public void InstantBreak()
+    {
+    }
 }
