@@ -193,6 +193,18 @@ public sealed class PlayerActionsGateTests : GameTest
     }
 
     [Fact]
+    public void A_hub_switched_off_drops_its_pending_calls()
+    {
+        var hub = Start();
+        hub.delayNextEnemyMissileFire();
+        hub.FlareGenerate();
+        hub.GameObject.SetActive(false);
+        Host.StepSeconds(11);
+        Assert.True(hub.isDelayNextEnemyMissileFire);
+        Assert.True(hub.FlareBtnClickBool);
+    }
+
+    [Fact]
     public void Brake_and_gear_buttons_work_the_flight_controller()
     {
         var hub = Start();

@@ -148,6 +148,21 @@ public sealed class PlayerActionsKeyTests : GameTest
         Assert.Equal(5, Host.Flares());
     }
 
+    [Theory]
+    [InlineData(PlatformKind.Desktop, true, true)]   // the desktop plays in television mode
+    [InlineData(PlatformKind.Television, true, true)]
+    [InlineData(PlatformKind.Editor, false, true)]
+    [InlineData(PlatformKind.Phone, false, false)]   // a phone fights with its touch buttons
+    public void The_keys_fight_on_a_television_and_in_the_editor(PlatformKind platform, bool television, bool fires)
+    {
+        Host.Device.Platform = platform;
+        Host.Device.TelevisionMode = television;
+        Start();
+        int rounds = Host.Rounds();
+        Act(KeyCode.X, Press.Hold);
+        Assert.Equal(fires ? rounds - 1 : rounds, Host.Rounds());
+    }
+
     [Fact]
     public void The_pad_help_of_level_one_ends_with_the_first_fire()
     {
