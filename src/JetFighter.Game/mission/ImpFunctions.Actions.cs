@@ -8,7 +8,7 @@ namespace JetFighter.Game.Mission;
 
 // The player's fire, missile, brake and gear operations: every way of firing ends here, behind the gates,
 // and goes on to the jet's fire adapter.
-public partial class ImpFunctions
+public sealed partial class ImpFunctions
 {
     /// <summary>The missile button's look while no target is locked: white at alpha 132 of 255.</summary>
     public static readonly Color MissileButtonIdleTint = new(1f, 1f, 1f, 132f / 255f);
@@ -133,7 +133,7 @@ public partial class ImpFunctions
     }
 
     /// <summary>The one-button fire input of the pad and the keyboard, held.</summary>
-    public virtual bool FireInputDown() =>
+    public bool FireInputDown() =>
         Input.GetKey(KeyCode.JoystickButton0) || Input.GetKey(KeyCode.JoystickButton5) || Input.GetKey(KeyCode.JoystickButton7)
         || Input.GetKey(KeyCode.X) || Input.GetKey(KeyCode.Alpha2) || Input.GetKey(KeyCode.Alpha3) || Input.GetKey(KeyCode.Alpha8);
 

@@ -8,7 +8,7 @@ namespace JetFighter.Game.Mission;
 
 // The view switch as the player works it, with the reticle kept on the shown view, and small camera and
 // effect operations the scene and the damage model call.
-public partial class ImpFunctions
+public sealed partial class ImpFunctions
 {
     public const int InfraredLevel = 17;
     public const float FollowPullIn = 5f;

@@ -9,7 +9,7 @@ using JetFighter.Game.Shared;
 namespace JetFighter.Game.Mission;
 
 // The player's flares: the launch, its short gates, the incoming-missile cue and the flare button's read-outs.
-public partial class ImpFunctions
+public sealed partial class ImpFunctions
 {
     public const float FlareLaunchSeconds = 0.2f;
     public const float NextFlareKeySeconds = 0.3f;

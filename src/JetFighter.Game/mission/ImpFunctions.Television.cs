@@ -8,7 +8,7 @@ namespace JetFighter.Game.Mission;
 
 // The remote's, the pad's and the keyboard's fight keys, read first in the hub's frame on a television.
 // Several may act in one frame; held keys repeat and the launchers' rates and the flare gate limit them.
-public partial class ImpFunctions
+public sealed partial class ImpFunctions
 {
     /// <summary>The television and gamepad keys of the mission.</summary>
     public void androidTVcontrols()
