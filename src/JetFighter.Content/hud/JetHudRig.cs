@@ -104,7 +104,10 @@ public static class JetHudRig
         });
     }
 
-    private static Sprite NormalAimSprite() => HudSprites.Ring("Aim_Normal", 32, 0.85f, true, AimWorldSize);
+    // One sprite for both views: the hub tells the normal look by the sprite the reticle shows.
+    private static Sprite? _normalAimSprite;
+
+    private static Sprite NormalAimSprite() => _normalAimSprite ??= HudSprites.Ring("Aim_Normal", 32, 0.85f, true, AimWorldSize);
 
     /// <summary>The flat cockpit overlay: its frame, and the cockpit reticle "crosshair2" (child 0's child 0
     /// carries the sprite) with the VR aim marker, on the middle of the view.</summary>

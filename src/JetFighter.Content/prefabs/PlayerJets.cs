@@ -64,6 +64,7 @@ public static class PlayerJets
         var flares = root.Child("Flares").Inactive();
         flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
         flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
+        flares.Add<FlareShoot>();
 
         NavigationLights(root, index, size);
         var view = JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);

@@ -14,4 +14,9 @@ public sealed class LookAtObject : GameBehaviour
     {
         instance = this;
     }
+
+    /// <summary>The player dropped flares: the missile may turn to a decoy. Filled with the homing.</summary>
+    public void changeFlareRef()
+    {
+    }
 }

@@ -13,7 +13,7 @@ namespace JetFighter.Game.Mission;
 /// <summary>The player-side hub of a mission scene: spawns the chosen jet at the level's start point, holds
 /// its components and the starting health, builds the effect pools, holds the calibration and starts play.</summary>
 [ExecutionOrder(StartupOrder.PlayerHub)]   // the jet's camera switch must be registered before the controller comes alive
-public sealed class ImpFunctions : GameBehaviour
+public sealed partial class ImpFunctions : GameBehaviour
 {
     public const int PoolSize = 3;
     public const float RunwaySwapHeight = 150f;
@@ -142,33 +142,6 @@ public sealed class ImpFunctions : GameBehaviour
     }
 
     // ---------------------------------------------------------------- coming alive
-
-    // Stand-in until the hub's own view switch lands.
-    /// <summary>The one way the view changes: toggles the jet's view, then points the reticle at the shown one.</summary>
-    [SceneCallable]
-    public void SwitchCamera()
-    {
-        var sw = ActiveJet.IsAlive() ? ActiveJet.GetComponent<Hud.CameraSwitch>() : null;
-        if (!sw.IsAlive()) sw = Hud.CameraSwitch.instance;
-        if (!sw.IsAlive()) return;
-        sw.CockPitView();
-        var cross = Hud.CrossHair_Working.instance;
-        if (!cross.IsAlive()) return;
-        var shown = sw.Cockpit_Aim.IsAlive() && sw.Cockpit_Aim.ActiveSelf
-            ? FirstGrandchild(sw.Cockpit_Aim)
-            : FirstChild(sw.NormalAim);
-        var sprite = shown.IsAlive() ? shown.GetComponent<SpriteRenderer>() : null;
-        if (sprite.IsAlive()) cross.MyAim = sprite;
-        if (!cross.MyAim.IsAlive()) return;
-        if (Aircraft.WeaponLauncher.isTargetLocked) { cross.MyAim.GameObject.SetActive(false); return; }
-        if (cross.MyAim.Sprite == cross.NormalSprite) cross.normalAimFunct();
-        else if (Aircraft.WeaponLauncher.isEnemyInRange) cross.lockedAimFunct();
-    }
-
-    private static GameObject? FirstChild(GameObject? go) =>
-        go.IsAlive() && go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GameObject : null;
-
-    private static GameObject? FirstGrandchild(GameObject? go) => FirstChild(FirstChild(go));
 
     protected override void Awake()
     {
@@ -320,6 +293,7 @@ public sealed class ImpFunctions : GameBehaviour
             if (view.IsAlive()) ActiveJetCameraSwitch = view;
             var damage = ActiveJet.GetComponent<DamageManager>();
             if (damage.IsAlive()) DM_ActiveJet = damage;
+            TakeJetFlares();
         }
         isCalliberated = false;
 
@@ -485,6 +459,8 @@ public sealed class ImpFunctions : GameBehaviour
             HealthBarFG.FillAmount = DM_ActiveJet.HP / OriginalPlayerHealth;
 
         if (IsTelevisionInput) androidTVcontrols();
+        GunFireWhileHeld();
+        FlareHud();
 
         var jet = ActiveJet;
         if (jet.IsAlive())
@@ -494,6 +470,7 @@ public sealed class ImpFunctions : GameBehaviour
                 runwayForLanding.SetActive(true);
                 SetActive(runwayNormal, false);
             }
+            PointerPanelAndFireButtons();
         }
         else
         {
@@ -502,40 +479,13 @@ public sealed class ImpFunctions : GameBehaviour
         }
     }
 
-    /// <summary>The television and gamepad keys of the mission.</summary>
-    public void androidTVcontrols()
-    {
-    }
-
     private static void SetActive(GameObject? go, bool value)
     {
         if (go.IsAlive()) go.SetActive(value);
     }
 
     /// <summary>The health bar as a whole percentage, or -1 without a bar.</summary>
-    /// <summary>Holds enemy missiles back for 10 s of game time.</summary>
-    public void delayNextEnemyMissileFire()
-    {
-        isDelayNextEnemyMissileFire = true;
-        Invoke(nameof(disableDelayNextEnemyMissileFire), 10f);
-    }
-
-    public void disableDelayNextEnemyMissileFire() => isDelayNextEnemyMissileFire = false;
-
     public int HealthPercent => HealthBarFG.IsAlive() ? (int)(HealthBarFG.FillAmount * 100) : -1;
-
-    /// <summary>Switches a hit flash on.</summary>
-    public void ShowHitEffect(GameObject? effect)
-    {
-        if (effect.IsAlive()) effect.SetActive(true);
-    }
-
-    /// <summary>Switches one of the VR demonstration's hit flashes on, drawn at random.</summary>
-    public void ShowHitEffectForDemoScene()
-    {
-        if (hitEffectForVRdemo.Length == 0) return;
-        SetActive(hitEffectForVRdemo[GameRandom.Range(0, hitEffectForVRdemo.Length)], true);
-    }
 
     /// <summary>The per-frame eject offer.</summary>
     public void EjectJetUpdateFunc()

@@ -13,5 +13,12 @@ public sealed class EnvoirnomentManager : GameBehaviour
     public static bool ispatch2;
     public static bool ispatch3;
 
+    /// <summary>The player's brake manoeuvre is running; the enemies' waypoints catch up meanwhile.</summary>
+    public bool InstantBreakBool_;
+
     protected override void Awake() => instance = this;
+
+    /// <summary>The player's instant brake of the dog fight. So far it only marks the manoeuvre; the slowing,
+    /// the locked slider and the refilling button come with the dog-fight world.</summary>
+    public void InstantBreak() => InstantBreakBool_ = true;
 }
