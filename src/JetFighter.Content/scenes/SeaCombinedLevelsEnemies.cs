@@ -189,6 +189,15 @@ public static class SeaCombinedLevelsEnemies
         m.targetsText1Obj = counter;
         m.targetsText2Obj = root.Child("targetsText2Obj");
 
+        // Level 1's loss to the pirates, language-free: a red ship mark across the middle of the screen.
+        var reached = gc.GameObject.Child("enemiesReachedGO").Inactive();
+        var rr = reached.Add<RectTransform>();
+        rr.AnchorMin = rr.AnchorMax = rr.Pivot = new Vector2(0.5f, 0.5f);
+        rr.SizeDelta = new Vector2(220, 220);
+        rr.AnchoredPosition = new Vector2(0, 150);
+        reached.Add<Image>(i => { i.Sprite = TargetIcons.Ship; i.Color = new Color(1f, 0.25f, 0.2f); i.RaycastTarget = false; });
+        gc.enemiesReachedGO = reached;
+
     }
 
     private static RectTransform Place(GameObject go, Vector2 at, Vector2 size)
