@@ -74,6 +74,7 @@ public static class EnemyArms
         {
             r.UseGravity = false;
             r.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+            r.Constraints = RigidbodyConstraints.FreezeRotation;   // a glancing touch must not send it off its line
         });
         root.Add<MoverBullet>(m => { m.Speed = RoundSpeed; m.SpeedMax = RoundSpeed; m.Lifetime = RoundLifetime; });
         root.Add<Damage>(d => d.Damage = RoundDamage);
