@@ -80,7 +80,8 @@ public static class SeaCombinedLevelsEnemies
     {
         var level = s.Add("EnemyOfFirstLevel").Inactive();
         var pirates = level.Child("Level1Pirates").Inactive();
-        var bay = pirates.Child("Level1Bay").At(new Vector3(0, 0.4f, 5000));
+        // Well above the fields so the two never fight for a pixel far off.
+        var bay = pirates.Child("Level1Bay").At(new Vector3(0, BayLevel, 5000));
         bay.Transform.LocalScale = new Vector3(16, 1, 16);
         bay.Add<MeshFilter>(f => f.Mesh = Meshes.SeaTile());
         bay.Add<MeshRenderer>(r => r.SharedMaterial = BayWater);
@@ -98,9 +99,11 @@ public static class SeaCombinedLevelsEnemies
     /// <summary>Where level 1's pirates start: about 9 km beyond the carrier, facing it.</summary>
     public static readonly (Vector3 at, float yaw)[] PirateStarts =
     [
-        (new Vector3(-1800, 0, 9000), 191),
-        (new Vector3(1600, 0, 9400), 170),
+        (new Vector3(-1800, BayLevel, 9000), 191),
+        (new Vector3(1600, BayLevel, 9400), 170),
     ];
+
+    private const float BayLevel = 4f;
 
     private static readonly Material BayWater = new("Level1Bay", "Standard") { Color = new Color(0.16f, 0.4f, 0.58f) };
 
