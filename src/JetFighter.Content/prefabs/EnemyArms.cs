@@ -13,6 +13,13 @@ public static class EnemyArms
 {
     public const string TurretRound = "Enemy_Turret_Bullet";
     public const string PirateShip = "EnemyPirateShip";
+    public const string CannonRound = "Enemy_Cannon_Bullet";
+    public const string CannonBlast = "Enemy_Cannon_Blast";
+
+    // A bunker cannon: a burst every 4 s, and the fifth blast knocks it out (its health bar reads HP_ / 100).
+    public const float CannonAgainFireTime = 4f;
+    public const float CannonHP = 100f;
+    public const float CannonDamageFactor = 25f;
 
     // Scene values of the guns: ranges a jet reaches in a pass, a shot every half second, and a breather
     // after the scene loads so the player is in the air before the first round.
@@ -39,6 +46,8 @@ public static class EnemyArms
     {
         Resources.RegisterPrefab(TurretRound, BuildRound);
         Resources.RegisterPrefab(PirateShip, BuildPirateShip);
+        Resources.RegisterPrefab(CannonRound, BuildCannonRound);
+        Resources.RegisterPrefab(CannonBlast, () => DamagePrefabs.DressFireball(new GameObject(CannonBlast)));
     }
 
     /// <summary>A twin-barrelled gun mount facing +z, its pivot at the base.</summary>
@@ -79,6 +88,36 @@ public static class EnemyArms
         root.Add<MoverBullet>(m => { m.Speed = RoundSpeed; m.SpeedMax = RoundSpeed; m.Lifetime = RoundLifetime; });
         root.Add<Damage>(d => d.Damage = RoundDamage);
         return root;
+    }
+
+    /// <summary>A cannon shell, pushed once and flying free; its hit on the player is the cannon's scheduled one.</summary>
+    private static GameObject BuildCannonRound()
+    {
+        var root = new GameObject(CannonRound).Tagged(Tags.Bullet);
+        root.Add<MeshFilter>(f => f.Mesh = RoundMesh());
+        root.Add<MeshRenderer>(r => r.SharedMaterial = Tracer);
+        root.Add<SphereCollider>(c => c.Radius = 1f);
+        root.Add<Rigidbody>(r => { r.Mass = 10f; r.CollisionDetectionMode = CollisionDetectionMode.Continuous; });
+        root.Add<Damage>(d => d.Damage = RoundDamage);
+        return root;
+    }
+
+    /// <summary>Arms a bunker with a cannon firing from a muzzle ahead of it, and a minimap icon that the
+    /// dog-fight rounds switch on.</summary>
+    public static CanonScript ArmBunker(GameObject bunker, Vector3 muzzle)
+    {
+        var point = bunker.Child("BulletInst_Point").At(muzzle);
+        bunker.Add<MinimapIcon>(i => { i.Enabled = false; i.Color = new Color(1f, 0.3f, 0.2f); });
+        return bunker.Add<CanonScript>(c =>
+        {
+            c.bullet = Resources.Load<GameObject>(CannonRound);
+            c.Muzzle = Resources.Load<GameObject>(CannonBlast);
+            c.BulletInst_Point = point.Transform;
+            c.AgainFireTime_ = CannonAgainFireTime;
+            c.HP_ = CannonHP;
+            c.DamageFactor_ = CannonDamageFactor;
+            c.DestroyEffect_ = Resources.Load<GameObject>(CannonBlast);
+        });
     }
 
     /// <summary>A gun launcher firing turret rounds from the muzzle ahead of the mount.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Enemies;
@@ -196,5 +197,27 @@ public sealed class CanonScriptTests : GameTest
         Host.StepFrames(2);
         Assert.Equal(minimap2, gc.Minmap2_!.ActiveSelf);
         Assert.Equal(shown, c.GetComponent<MinimapIcon>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_bunker_cannon_shoots_its_shells_at_the_jet_and_falls_to_the_fifth_blast()
+    {
+        Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(14);
+        var jet = ImpFunctions.instance!.ActiveJet!;
+        var bunker = GameObject.Create("Bunker", jet.Transform.Position + new Vector3(0, -100, -900));   // behind: the jet flies away from its shells
+        bunker.SetActive(false);
+        var c = EnemyArms.ArmBunker(bunker, new Vector3(0, 3, 0));
+        c.FiringDistance_ = float.MaxValue;
+        bunker.SetActive(true);
+        Assert.InRange(c.HP_, 1f, 100f);   // the indicators show HP_ / 100
+        Host.StepSeconds(0.5f);
+        var shell = c.localBullet_!;
+        Assert.Equal(Tags.Bullet, shell.Tag);
+        Assert.InRange(shell.GetComponent<Rigidbody>()!.Velocity.Length(), 400f, 500f);   // 4500 pushing 10 of mass
+
+        int blasts = 0;
+        while (!c.dead_ && blasts < 10) { c.RecieveDamage(); blasts++; }
+        Assert.Equal(5, blasts);
     }
 }
