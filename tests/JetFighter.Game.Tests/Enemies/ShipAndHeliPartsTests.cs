@@ -156,6 +156,18 @@ public sealed class ShipAndHeliPartsTests : GameTest
     }
 
     [Fact]
+    public void A_helicopter_turns_to_face_a_jet_high_above_and_flies_on_at_its_own_height()
+    {
+        var jet = GameObject.Create("Jet", new Vector3(300, 800, 400));
+        jet.Tag = Tags.Player;
+        var mover = Make<ShipsEnemiesTranslation>("Heli", new Vector3(0, 150, 0), Quaternion.Identity, go => go.AddComponent<HeliLookAt>());
+        Host.StepFrames(1);
+        Assert.True(Vector3.Dot(mover.Transform.Forward, Vector3.Normalize(new Vector3(300, 0, 400))) > 0.9999f);
+        Host.StepSeconds(10);
+        Assert.Equal(150f, mover.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void A_helicopter_stops_facing_the_player_7_s_after_it_appears()
     {
         var mover = Make<ShipsEnemiesTranslation>("Heli", Vector3.Zero, Quaternion.Identity, go => go.AddComponent<HeliLookAt>());

@@ -142,8 +142,10 @@ public sealed class ShipsAndHelisFlowTests : GameTest
             var look = heli.GetComponent<HeliLookAt>()!;
             look.Enabled = true;   // as the target lists switch it back on
             Host.StepFrames(1);
-            var to = Vector3.Normalize(jet.Transform.Position - heli.Transform.Position);
-            Assert.True(Vector3.Dot(to, heli.Transform.Forward) > 0.999f);
+            var to = jet.Transform.Position - heli.Transform.Position;
+            to.Y = 0;
+            Assert.True(Vector3.Dot(Vector3.Normalize(to), heli.Transform.Forward) > 0.999f);
+            Assert.Equal(0f, heli.Transform.Forward.Y, 4);   // level, though the jet is far below on the deck
             Assert.True(EngineMath.Angle(before, rotor.LocalRotation) > 10f, "the blades turn about 1000° a second");
         }
     }
