@@ -33,7 +33,7 @@ public static class DamagePrefabs
         Resources.Register(GlassHit, Sounds.GlassHit());
         Resources.Register(HitThud, Sounds.HitThud());
         Resources.RegisterPrefab(JetWreck, () => Wreck(JetWreck, Meshes.FighterJet(3), 1f, sinks: false, fireSize: 7f));
-        Resources.RegisterPrefab(ShipWreck, () => Wreck(ShipWreck, Meshes.Warship(), 1f, sinks: true, fireSize: 26f));
+        Resources.RegisterPrefab(ShipWreck, () => Wreck(ShipWreck, Meshes.Warship(), 1f, sinks: true, fireSize: 26f).With<Game.Enemies.destroyedShipEffect>());   // it lists as it sinks
         Resources.RegisterPrefab(RigWreck, () => Wreck(RigWreck, Meshes.OilRig(), 1f, sinks: true, fireSize: 34f));
         Resources.RegisterPrefab(HeliWreck, () => Wreck(HeliWreck, Meshes.Helicopter(), 2f, sinks: false, fireSize: 8f));
         Resources.RegisterPrefab(CarrierWreck, () => Wreck(CarrierWreck, Meshes.Carrier(), 1f, sinks: true, fireSize: 45f));

@@ -53,6 +53,7 @@ public static class EnemyPrefabs
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 6f, 0); c.Size = new Vector3(17f, 18f, 140f); });
         root.Child("BridgeCollider").Add<BoxCollider>(c => { c.Center = new Vector3(0, 22f, 10f); c.Size = new Vector3(12f, 20f, 30f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.ShipWreck, new Vector3(0, 20f, -10f), 12f);
+        EnemyArms.ArmShip(root);
         return root;
     }
 
@@ -65,6 +66,7 @@ public static class EnemyPrefabs
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 16f, 0); c.Size = new Vector3(50f, 36f, 50f); });
         root.Child("DerrickCollider").Add<BoxCollider>(c => { c.Center = new Vector3(10f, 51f, 8f); c.Size = new Vector3(10f, 38f, 10f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.RigWreck, new Vector3(0, 36f, 0), 16f, hp: 300);
+        EnemyArms.ArmRig(root);
         return root;
     }
 
@@ -72,21 +74,18 @@ public static class EnemyPrefabs
     {
         var root = new GameObject(Heli).Tagged(Tags.EnemyHeli);
         root.Transform.LocalScale = new Vector3(2f);   // reads at combat range next to the jets
-        var body = root.Child("Body");
-        body.Add<MeshFilter>(f => f.Mesh = Meshes.Helicopter());
-        body.Add<MeshRenderer>(r => r.SharedMaterial = HeliPaint);
+        var body = root.Child("Body");   // first child: it banks
         var rotor = body.Child("Rotor").At(new Vector3(0, 4.2f, -0.2f));
         rotor.Add<MeshFilter>(f => f.Mesh = Meshes.HelicopterRotor());
         rotor.Add<MeshRenderer>(r => r.SharedMaterial = HeliPaint);
-        rotor.Add<Spin>(s => s.DegreesPerSecond = 900f);
-        var tail = body.Child("TailRotor").At(new Vector3(-0.3f, 3.3f, -12.2f));
+        var tail = body.Child("TailRotor").At(new Vector3(-0.3f, 3.3f, -12.2f)).Child("TailRotorBlades");
         tail.Add<MeshFilter>(f => f.Mesh = Meshes.HelicopterTailRotor());
         tail.Add<MeshRenderer>(r => r.SharedMaterial = HeliPaint);
-        tail.Add<Spin>(s => { s.Axis = Vector3.UnitX; s.DegreesPerSecond = 1400f; });
         root.Child("RightFiringPos").At(new Vector3(1.6f, 0.6f, 1.5f)).Inactive();
         root.Child("LeftFiringPos").At(new Vector3(-1.6f, 0.6f, 1.5f)).Inactive();
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 1.2f, -3f); c.Size = new Vector3(3.2f, 3f, 17f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.HeliWreck, new Vector3(0, 2.5f, -2f), 2f);
+        EnemyArms.ArmHeli(root, body, rotor, tail, Meshes.Helicopter(), HeliPaint);
         return root;
     }
 }

@@ -101,7 +101,7 @@ public static class SeaCombinedLevelsData
         t.myTerrainObj = terrain;
 
         var shipPaint = new Material("Ship");
-        var carrier = s.Add("CarrierObj");
+        var carrier = s.Add(PirateShipAI.CarrierName);   // looked up by this name
         carrier.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
         carrier.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         carrier.Add<RotateMe>(r => r.Enabled = false);
@@ -115,11 +115,14 @@ public static class SeaCombinedLevelsData
         t.Runway14Obj = Runway(s, "Runway14Obj", Runway14Pos);
 
         var enemyCarrier = s.Add("CarrierShipEnemy").Tagged(Tags.CarrierShipEnemy).At(new Vector3(3500, 0, 12000)).Inactive();
-        enemyCarrier.Add<ShipsEnemiesTranslation>();
+        enemyCarrier.Add<ShipsEnemiesTranslation>(m => m.isCarrierShip = true);
         var enemyHull = enemyCarrier.Child("Hull");
-        enemyHull.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
-        enemyHull.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         enemyHull.Add<RotateMe>();
+        // The bow a quarter turn right of the hull: after the level's turn it points the way the carrier sails.
+        var enemyModel = enemyHull.Child("Model");
+        enemyModel.Transform.LocalRotation = EngineMath.Euler(0, 90, 0);
+        enemyModel.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
+        enemyModel.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         DamagePrefabs.AddToTarget(enemyCarrier, DamagePrefabs.CarrierWreck, new Vector3(0, 30f, 0), 20f, hp: 600);
         parts.Gc.CarrierShipEnemy = enemyCarrier;
 

@@ -60,7 +60,7 @@ public static class SeaCombinedLevelsEnemies
         var group = s.Add("EnemyParent").Inactive();
         group.Add<AttachOnChilds>();
         manager.EnemyParent = group.Transform;
-        parts.Gc.EnemyOfFirstLevel = group;
+        parts.Gc.EnemyOfFirstLevel = LevelOnePirates(s);
         s.Add(nameof(EnemiesActivationHandling)).Add<EnemiesActivationHandling>(a => a.EnemiesObj = group);
 
         var markers = s.Add("EnemyMarkers");
@@ -72,6 +72,40 @@ public static class SeaCombinedLevelsEnemies
 
         BuildHud(parts.Gc, manager);
     }
+
+    /// <summary>Level 1's own objects, shown only on that level: two pirate ships making for the player's
+    /// carrier, which the level otherwise leaves out, at anchor in a bay ahead of the jet's start. The level's
+    /// one target is met by shooting down its jet or sinking a pirate.</summary>
+    private static GameObject LevelOnePirates(SceneBuilder s)
+    {
+        var level = s.Add("EnemyOfFirstLevel").Inactive();
+        var pirates = level.Child("Level1Pirates").Inactive();
+        // Well above the fields so the two never fight for a pixel far off.
+        var bay = pirates.Child("Level1Bay").At(new Vector3(0, BayLevel, 5000));
+        bay.Transform.LocalScale = new Vector3(16, 1, 16);
+        bay.Add<MeshFilter>(f => f.Mesh = Meshes.SeaTile());
+        bay.Add<MeshRenderer>(r => r.SharedMaterial = BayWater);
+        var template = Resources.Load<GameObject>(EnemyArms.PirateShip)!;
+        // Made inside the hidden holder, so they come alive only when the level shows them.
+        foreach (var (at, yaw) in PirateStarts)
+            EngineObject.Instantiate(template, at, EngineMath.Euler(0, yaw, 0), pirates.Transform);
+        // Switches the carrier on before the pirates look for it, then leaves.
+        var carrier = EngineObject.FindObjectOfType<EnvironmentProperties>(true)?.envTerrainAttributes.CarrierObj;
+        var sw = level.Child("Level1Switch").Child("ActivateLevel1");
+        sw.Add<ActivateLevel>(a => a.activateObj = [pirates, carrier]);
+        return level;
+    }
+
+    /// <summary>Where level 1's pirates start: about 9 km beyond the carrier, facing it.</summary>
+    public static readonly (Vector3 at, float yaw)[] PirateStarts =
+    [
+        (new Vector3(-1800, BayLevel, 9000), 191),
+        (new Vector3(1600, BayLevel, 9400), 170),
+    ];
+
+    private const float BayLevel = 4f;
+
+    private static readonly Material BayWater = new("Level1Bay", "Standard") { Color = new Color(0.16f, 0.4f, 0.58f) };
 
     private static (Vector3 at, Quaternion turn) StartPose(ImpFunctions hub, int level)
     {
@@ -122,7 +156,8 @@ public static class SeaCombinedLevelsEnemies
         for (int k = 0; k < d.Ships; k++)
         {
             float side = (k % 2 == 0 ? -1 : 1) * (900 + 500 * k);
-            record.EnemyPositions[d.Jets + d.Ships - 1 - k] = Marker("Ship", k, 4200 + 900 * k, side, 0, 90 + 25 * k);
+            // Ships turn a quarter right as they appear: they sail across the jet's path.
+            record.EnemyPositions[d.Jets + d.Ships - 1 - k] = Marker("Ship", k, 4200 + 900 * k, side, 0, 25 * k);
         }
         record.OilRigEnemyPositions = new Transform?[d.Rigs];
         for (int i = 0; i < d.Rigs; i++)
@@ -156,6 +191,15 @@ public static class SeaCombinedLevelsEnemies
         counter.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         m.targetsText1Obj = counter;
         m.targetsText2Obj = root.Child("targetsText2Obj");
+
+        // Level 1's loss to the pirates, language-free: a red ship mark across the middle of the screen.
+        var reached = gc.GameObject.Child("enemiesReachedGO").Inactive();
+        var rr = reached.Add<RectTransform>();
+        rr.AnchorMin = rr.AnchorMax = rr.Pivot = new Vector2(0.5f, 0.5f);
+        rr.SizeDelta = new Vector2(220, 220);
+        rr.AnchoredPosition = new Vector2(0, 150);
+        reached.Add<Image>(i => { i.Sprite = TargetIcons.Ship; i.Color = new Color(1f, 0.25f, 0.2f); i.RaycastTarget = false; });
+        gc.enemiesReachedGO = reached;
 
     }
 

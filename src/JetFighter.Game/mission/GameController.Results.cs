@@ -68,6 +68,7 @@ public sealed partial class GameController
             if (missionFailedPanel.IsAlive() && !missionFailedPanel.ActiveSelf) missionFailedPanel.SetActive(true);
             Invoke(nameof(ActiveMissionFailedDetails), ResultDetailsDelay);
         }
+        if (Frontend.NewMissionSelection.currentLoadedLevelNum == 1 && Enemies.PirateShipAI.enemiesReached) Show(enemiesReachedGO);
         currentGameState = GameState.MissionFailed;
         // Destroyed targets pay on a loss too; the ejected pilot's bonus comes with the ejection.
         isAddDelayToFailedBtnsFunc = enemiesKilled > 0;

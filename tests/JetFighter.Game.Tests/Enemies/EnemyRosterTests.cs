@@ -108,11 +108,21 @@ public sealed class EnemyRosterTests : GameTest
         var m = RosterFixture.LoadWith(Host, 10, jets: 2, ships: 2);
         var markers = m.LevelEnemyDetails[10].EnemyPositions;   // n = 4
         Host.StepFrames(1);
-        AssertPose(markers[3]!, m.ShipEnemiesInstantiated[0]!, withRotation: true);
-        AssertPose(markers[2]!, m.ShipEnemiesInstantiated[1]!, withRotation: true);
+        AssertShipPose(markers[3]!, m.ShipEnemiesInstantiated[0]!);
+        AssertShipPose(markers[2]!, m.ShipEnemiesInstantiated[1]!);
         AssertPose(markers[0]!, m.JetEnemiesInstantiated[0]!, withRotation: false);
         AssertPose(markers[1]!, m.JetEnemiesInstantiated[1]!, withRotation: false);
         Assert.Same(m.JetEnemiesInstantiated[0], m.currentLockedEnemyObj);
+    }
+
+    /// <summary>A ship is made with its marker's turn, then turns a quarter right and sails on 2 units a frame.</summary>
+    private static void AssertShipPose(Transform marker, GameObject ship)
+    {
+        var yaw = EngineMath.ToEuler(marker.LocalRotation).Y;
+        Assert.True(EngineMath.Angle(EngineMath.Euler(0, yaw + 90, 0), ship.Transform.Rotation) < 0.1f);
+        var along = ship.Transform.Position - marker.LocalPosition;
+        Assert.True(along.Length() <= 2.01f);
+        if (along.Length() > 0.01f) Assert.True(Vector3.Dot(Vector3.Normalize(along), ship.Transform.Forward) > 0.999f);
     }
 
     private static void AssertPose(Transform marker, GameObject enemy, bool withRotation)
@@ -131,7 +141,10 @@ public sealed class EnemyRosterTests : GameTest
         Host.StepFrames(1);
         var markers = m.LevelEnemyDetails[15].OilRigEnemyPositions;
         for (int i = 0; i < 2; i++) AssertPose(markers[i]!, m.OilRigEnemiesInstantiated[i]!, withRotation: false);
-        Assert.Equal(new Vector3(-2000, 0, 9000), m.CarrierShipEnemy!.Transform.Position);
+        // Placed there, then under way ahead at 1.5 units a frame.
+        var carrier = m.CarrierShipEnemy!.Transform.Position;
+        Assert.Equal(new Vector2(-2000, 0), new Vector2(carrier.X, carrier.Y));
+        Assert.InRange(carrier.Z, 9000f, 9001.5f);
     }
 
     // Icons: jet, ship (first kind), ship (second kind), rig; then the first and second labels.
