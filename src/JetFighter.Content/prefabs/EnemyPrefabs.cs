@@ -41,7 +41,7 @@ public static class EnemyPrefabs
         var missile = root.Child("weapon_missile").At(new Vector3(0, -0.8f, 0.5f)).Add<WeaponLauncher>();
         root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 
     public static GameObject BuildShip()
@@ -53,7 +53,7 @@ public static class EnemyPrefabs
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 6f, 0); c.Size = new Vector3(17f, 18f, 140f); });
         root.Child("BridgeCollider").Add<BoxCollider>(c => { c.Center = new Vector3(0, 22f, 10f); c.Size = new Vector3(12f, 20f, 30f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.ShipWreck, new Vector3(0, 20f, -10f), 12f);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 
     public static GameObject BuildRig()
@@ -65,7 +65,7 @@ public static class EnemyPrefabs
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 16f, 0); c.Size = new Vector3(50f, 36f, 50f); });
         root.Child("DerrickCollider").Add<BoxCollider>(c => { c.Center = new Vector3(10f, 51f, 8f); c.Size = new Vector3(10f, 38f, 10f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.RigWreck, new Vector3(0, 36f, 0), 16f, hp: 300);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 
     public static GameObject BuildHeli()
@@ -87,6 +87,6 @@ public static class EnemyPrefabs
         root.Child("LeftFiringPos").At(new Vector3(-1.6f, 0.6f, 1.5f)).Inactive();
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 1.2f, -3f); c.Size = new Vector3(3.2f, 3f, 17f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.HeliWreck, new Vector3(0, 2.5f, -2f), 2f);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 }

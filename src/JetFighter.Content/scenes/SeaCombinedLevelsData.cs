@@ -121,6 +121,7 @@ public static class SeaCombinedLevelsData
         enemyHull.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         enemyHull.Add<RotateMe>();
         DamagePrefabs.AddToTarget(enemyCarrier, DamagePrefabs.CarrierWreck, new Vector3(0, 30f, 0), 20f, hp: 600);
+        TargetingPrefabs.AddToEnemy(enemyCarrier);
         parts.Gc.CarrierShipEnemy = enemyCarrier;
 
         var hub = parts.Hub.GetComponent<ImpFunctions>()!;

@@ -13,7 +13,7 @@ namespace JetFighter.Game.Mission;
 /// <summary>The player-side hub of a mission scene: spawns the chosen jet at the level's start point, holds
 /// its components and the starting health, builds the effect pools, holds the calibration and starts play.</summary>
 [ExecutionOrder(StartupOrder.PlayerHub)]   // the jet's camera switch must be registered before the controller comes alive
-public sealed class ImpFunctions : GameBehaviour
+public sealed partial class ImpFunctions : GameBehaviour
 {
     public const int PoolSize = 3;
     public const float RunwaySwapHeight = 150f;
