@@ -172,6 +172,8 @@ public sealed class FindingAngleBetweenObjects : GameBehaviour
         foreach (var marker in FindObjectsOfType<HeliUniqueIdentifier>(includeInactive: true)) jetEnemiesRef.Add(marker);
         target.Clear();
         for (int i = 0; i < jetEnemiesRef.Count; i++) target.Add(null);
+        // The helicopters are marked when the enemy group wakes, after the intro: until then, look again.
+        if (jetEnemiesRef.Count == 0) Invoke(nameof(startdelayfunc), HeliStartDelay);
     }
 
     private void TurnHelicopters()
