@@ -36,7 +36,7 @@ public static class CloudPrefabs
     /// <summary>One patch of the fixed grid: never solid; the heaps sit round its edge and above the middle.</summary>
     private static GameObject Patch()
     {
-        var root = new GameObject(GridPatch);
+        var root = new GameObject(GridPatch).AsWater();
         root.Add<BoxCollider>(c =>
         {
             c.IsTrigger = true;

@@ -41,7 +41,7 @@ public static class EnemyPrefabs
         var missile = root.Child("weapon_missile").At(new Vector3(0, -0.8f, 0.5f)).Add<WeaponLauncher>();
         root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 
     public static GameObject BuildShip()
@@ -54,7 +54,7 @@ public static class EnemyPrefabs
         root.Child("BridgeCollider").Add<BoxCollider>(c => { c.Center = new Vector3(0, 22f, 10f); c.Size = new Vector3(12f, 20f, 30f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.ShipWreck, new Vector3(0, 20f, -10f), 12f);
         EnemyArms.ArmShip(root);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 
     public static GameObject BuildRig()
@@ -67,7 +67,7 @@ public static class EnemyPrefabs
         root.Child("DerrickCollider").Add<BoxCollider>(c => { c.Center = new Vector3(10f, 51f, 8f); c.Size = new Vector3(10f, 38f, 10f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.RigWreck, new Vector3(0, 36f, 0), 16f, hp: 300);
         EnemyArms.ArmRig(root);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 
     public static GameObject BuildHeli()
@@ -86,6 +86,6 @@ public static class EnemyPrefabs
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 1.2f, -3f); c.Size = new Vector3(3.2f, 3f, 17f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.HeliWreck, new Vector3(0, 2.5f, -2f), 2f);
         EnemyArms.ArmHeli(root, body, rotor, tail, Meshes.Helicopter(), HeliPaint);
-        return root;
+        return TargetingPrefabs.AddToEnemy(root);
     }
 }

@@ -72,6 +72,7 @@ public static class PlayerJets
         view.HitEffevt_Non_VR_CockpitGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_Cockpit");
         view.HitEffevt_VR_CockpitGamepadGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_VR_CockpitGamepad");
         root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
+        TargetingPrefabs.AddToPlayerJet(root);
         return root;
     }
 

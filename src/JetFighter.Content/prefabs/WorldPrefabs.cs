@@ -38,8 +38,8 @@ public static class WorldPrefabs
     /// scaled child so the trigger and the scattered islands keep world units.</summary>
     private static GameObject Patch(string name, float step, Mesh surfaceMesh, float scale, bool surfaceOn)
     {
-        var root = new GameObject(name);
-        var surface = root.Child("Surface");
+        var root = new GameObject(name).AsWater();
+        var surface = root.Child("Surface").AsWater();
         surface.Transform.LocalScale = new Vector3(scale, 1, scale);
         surface.Add<MeshFilter>(f => f.Mesh = surfaceMesh);
         var renderer = surface.Add<MeshRenderer>(r => { r.SharedMaterial = DayWater; r.Enabled = surfaceOn; });

@@ -124,6 +124,7 @@ public static class SeaCombinedLevelsData
         enemyModel.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
         enemyModel.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         DamagePrefabs.AddToTarget(enemyCarrier, DamagePrefabs.CarrierWreck, new Vector3(0, 30f, 0), 20f, hp: 600);
+        TargetingPrefabs.AddToEnemy(enemyCarrier);
         parts.Gc.CarrierShipEnemy = enemyCarrier;
 
         var hub = parts.Hub.GetComponent<ImpFunctions>()!;

@@ -4,6 +4,7 @@ using JetFighter.Content.Hud;
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
 using JetFighter.Game.Enemies;
+using JetFighter.Game.Frontend;
 using JetFighter.Game.Mission;
 
 namespace JetFighter.Content.Scenes;
@@ -52,7 +53,7 @@ public static class SeaCombinedLevelsEnemies
             m.FighterJetEnemy = Resources.Load<GameObject>(EnemyPrefabs.Jet);
             m.ShipEnemy = Resources.Load<GameObject>(EnemyPrefabs.Ship);
             m.OilRigEnemy = Resources.Load<GameObject>(EnemyPrefabs.Rig);
-            m.HeliEnemy = Resources.Load<GameObject>(EnemyPrefabs.Heli);
+            m.HeliEnemy = Resources.Load<GameObject>(TargetingPrefabs.HeliTemplate(NewMissionSelection.currentLoadedLevelNum));
             m.CarrierShipEnemy = parts.Gc.CarrierShipEnemy;
         });
 

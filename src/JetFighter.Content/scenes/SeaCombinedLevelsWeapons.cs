@@ -21,7 +21,7 @@ public static class SeaCombinedLevelsWeapons
     {
         // Untagged and solid: the contact rules splash shots on it and a jet touching it is lost.
         if (!EnvRepeater.IsLandLevel(NewMissionSelection.currentLoadedLevelNum))
-            s.Add(Game.Aircraft.Damage.SeaName).Add<BoxCollider>(c => { c.Center = new Vector3(0, -10, 0); c.Size = new Vector3(SeaSize, 20, SeaSize); });
+            s.Add(Game.Aircraft.Damage.SeaName).AsWater().Add<BoxCollider>(c => { c.Center = new Vector3(0, -10, 0); c.Size = new Vector3(SeaSize, 20, SeaSize); });
 
         var gc = parts.Gc;
         var holder = s.Add("WaterSplashes");

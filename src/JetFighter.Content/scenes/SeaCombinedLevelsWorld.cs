@@ -53,7 +53,7 @@ public static class SeaCombinedLevelsWorld
         var tiles = new GameObject?[count];
         for (int i = 0; i < count; i++)
         {
-            var tile = group.Child(name + i.ToString(CultureInfo.InvariantCulture)).At(i == 0 ? centre : centre + new Vector3(0, -100000, 0));
+            var tile = group.Child(name + i.ToString(CultureInfo.InvariantCulture)).At(i == 0 ? centre : centre + new Vector3(0, -100000, 0)).AsWater();
             tile.Add<BoxCollider>(c =>
             {
                 c.IsTrigger = true;

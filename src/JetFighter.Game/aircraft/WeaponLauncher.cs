@@ -11,7 +11,7 @@ namespace JetFighter.Game.Aircraft;
 /// ammunition in the stored settings, reloads and plays the gun sounds. Its object's name says the kind:
 /// "cannon" the gun, "weapon_rocket" unguided rockets, "weapon_rocketg" guided missiles; other names shoot
 /// like a gun. The targeting fields are worked by the lock-on.</summary>
-public sealed class WeaponLauncher : WeaponBase
+public sealed partial class WeaponLauncher : WeaponBase
 {
     public const string CannonName = "cannon";
     public const string RocketName = "weapon_rocket";
@@ -492,6 +492,8 @@ public sealed class WeaponLauncher : WeaponBase
             }
         }
 
+        if (!AimCast()) return;
+
         float dt = Time.DeltaTime;
         if (TorqueObject.IsAlive())
         {
@@ -499,6 +501,8 @@ public sealed class WeaponLauncher : WeaponBase
             torqueTemp -= torqueTemp * Math.Clamp(dt, 0f, 1f);
         }
 
+        SeekerPass();
+        TargetCheck();
         ReloadCycle(prefs);
     }
 

@@ -16,6 +16,9 @@ public sealed class GamePlayHelpNew : GameBehaviour
         instance = this;
     }
 
+    /// <summary>The first-enemy fire hint of the touch schemes; the help panels fill it.</summary>
+    public void EnemyFireHelpStart() { }
+
     public void GyroEnemyFireHelpStart() { }
 
     public void GamepadEnemyFireHelpStart() { }

@@ -26,7 +26,7 @@ public sealed class SoundFrameAllocationTests : GameTest
         }
 
         Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
-        Host.StepSeconds(12);
+        Host.StepSeconds(25);   // past the intro, the enemy group's wake-up and the first shots, as the mission's own check
         Assert.True(Host.Get<DailyRewards>().IsAlive());
         Assert.True(Host.Require(GameController.BGMusicName).GetComponent<MusicController>()!.IsActiveAndEnabled);
         Assert.True(Host.Get<checkSoundStatus>()!.IsActiveAndEnabled);

@@ -13,6 +13,7 @@ public sealed class CockpitLookTests : GameTest
     private CameraSwitch Fly(int level = 2)
     {
         Host.LoadFlight(Scenes.SeaCombinedLevels, level);
+        Host.HoldPlayerLaunchers();   // the normal reticle, not the looks the enemies ahead give it
         Host.StepSeconds(12);   // past the intro and the hand-over
         return CameraSwitch.instance!;
     }

@@ -15,6 +15,7 @@ public sealed class CrossHairTests : GameTest
         Host.Prefs.SetInt(Keys.currentSelectedJetIndexNo, jetIndex);
         Host.Prefs.SetInt(Keys.firstMissionMissileHelp, 1);   // level 1 grants missiles at the first lock on its enemy
         Host.LoadMission(scene, scene == Scenes.SeaCombinedLevels ? 1 : 21);
+        Host.HoldPlayerLaunchers();   // the reticle's own rules, without the lock-on driving it
         Host.StepSeconds(0.2f);   // past the controller's reset of the reticle
         return CrossHair_Working.instance!;
     }

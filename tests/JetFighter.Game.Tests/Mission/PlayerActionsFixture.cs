@@ -33,11 +33,11 @@ internal static class PlayerActionsFixture
         if (!hub.ActiveJetFire.IsAlive())
         {
             hub.ActiveJetFire = jet.AddComponent<JetFireScript>();
-            hub.ActiveJetFire.jetNormalGun = jet.Transform.Find(WeaponLauncher.CannonName)!.GameObject;
+            hub.ActiveJetFire.jetNormalGun = jet.Transform.FindDeep(WeaponLauncher.CannonName)!.GameObject;
             hub.ActiveJetFire.jetNormalRocket = jet.Transform.Find(WeaponLauncher.RocketName)!.GameObject;
             hub.ActiveJetFire.jetGuidedMissile = jet.Transform.Find(WeaponLauncher.GuidedName)!.GameObject;
         }
-        var cannon = jet.Transform.Find(WeaponLauncher.CannonName)!.GameObject.GetComponent<WeaponLauncher>()!;
+        var cannon = jet.Transform.FindDeep(WeaponLauncher.CannonName)!.GameObject.GetComponent<WeaponLauncher>()!;
         if (!cannon.Missile.IsAlive()) cannon.Missile = BulletTemplate();
         _ = host;
     }

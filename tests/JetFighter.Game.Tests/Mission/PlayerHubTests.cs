@@ -271,7 +271,7 @@ public sealed class PlayerHubTests : GameTest
     public void The_eight_jet_templates_carry_the_parts_the_mission_looks_up()
     {
         Host.LoadMission(Scenes.SeaCombinedLevels, level: 1);
-        string[] parts = ["PlayerColliders", "Tires", "cannon", "weapon_rocket", "weapon_rocketg", "MapDot", "Driving", "Fire_R", "Fire_L", "Flares", "CockPitCam"];
+        string[] parts = ["PlayerColliders", "Tires", "GunMount/cannon", "weapon_rocket", "weapon_rocketg", "MapDot", "Driving", "Fire_R", "Fire_L", "Flares", "CockPitCam"];
         var meshes = new HashSet<Mesh>();
         Assert.Equal(8, Hub.ToInstantiateJets.Length);
         foreach (var jet in Hub.ToInstantiateJets)
