@@ -59,6 +59,7 @@ public static class MissionSceneSkeleton
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
+        FuelAndLandingHud.Build(gc, hub.GetComponent<ImpFunctions>()!);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
 

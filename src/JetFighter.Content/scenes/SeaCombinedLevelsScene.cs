@@ -12,6 +12,7 @@ public static class SeaCombinedLevelsScene
         s.Add("EnvironmentProperties").Add<EnvironmentProperties>();
         SeaCombinedLevelsData.Build(s, parts);
         SeaCombinedLevelsWorld.Build(s);
+        SeaSurface.Build(s);
         SeaCombinedLevelsEnemies.Build(s, parts);
     }
 }

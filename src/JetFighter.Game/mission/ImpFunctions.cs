@@ -82,6 +82,9 @@ public sealed class ImpFunctions : GameBehaviour
     public Slider? SliderGO;
     public GameObject? RainEffectOnCamera;
     public GameObject? FuelImage;
+
+    /// <summary>The eject countdown; the fuel timer reads whether it is shown.</summary>
+    public Text? ejectTimerTxt;
     public GameObject? FuelBeep;
     public GameObject? HealthBlinker;
     public GameObject? ButtonHider;

@@ -113,7 +113,8 @@ public sealed class TakeOffTests : GameTest
     {
         var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Host.StepFrames(1);
-        jet.ApplyBrakes = true;   // a landing detector's doing
+        jet.ApplyBrakes = true;   // a landing detector's doing, which also puts the jet in the landing zone
+        jet.InLandingPremesis = true;
         Host.StepSeconds(seconds - 0.1f);
         Assert.False(jet.jetStopped);
         Host.StepSeconds(0.2f);
