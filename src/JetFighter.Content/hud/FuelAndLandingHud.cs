@@ -33,6 +33,8 @@ public static class FuelAndLandingHud
         });
         hub.FuelImage = fill;
 
+        Throttle(gc.InteractableThrottleSliderGO);
+
         var eject = panel.Child("ejectTimerTxt").Inactive();
         Place(eject, new Vector2(0.5f, 0.5f), new Vector2(-60, 60), new Vector2(120, 60));
         hub.ejectTimerTxt = eject.Add<Text>(t => { t.FontSize = 40; t.Color = Color.White; t.Alignment = TextAnchor.MiddleCenter; });
@@ -41,7 +43,7 @@ public static class FuelAndLandingHud
         var landing = canvas.Child("LandingUI_Non_VR").Inactive();
         MissionSceneSkeletonFill(landing);
         var head = landing.Child("LandingTitle");
-        Place(head, new Vector2(0.5f, 1), new Vector2(-160, -150), new Vector2(320, 40));
+        Place(head, new Vector2(0.5f, 1), new Vector2(-160, -215), new Vector2(320, 40));   // under the banners
         head.Add<Text>(t => { t.Value = "LANDING"; t.FontSize = 30; t.Color = new Color(0.5f, 1f, 0.6f); t.Alignment = TextAnchor.MiddleCenter; t.RaycastTarget = false; });
         var controls = landing.Add<brakeLanding>();
         var brake = Button(landing, "BrakeBtn", "BRAKE", new Vector2(1, 0), new Vector2(-170, 30));
@@ -54,6 +56,26 @@ public static class FuelAndLandingHud
         var screech = gc.GameObject.Child("landingTyresSnd").Inactive();
         screech.Add<AudioSource>(a => { a.Clip = Sounds.TyreScreech(); a.PlayOnAwake = true; a.Loop = false; });
         gc.landingTyresSnd = screech;
+    }
+
+    public static readonly Color ThrottleColor = new(0.35f, 0.8f, 1f, 0.9f);
+
+    /// <summary>The throttle as a bar on the left: pressing or dragging along it sets the engine power.</summary>
+    private static void Throttle(GameObject? go)
+    {
+        if (go is null) return;
+        Place(go, new Vector2(0, 0.5f), new Vector2(24, -150), new Vector2(46, 300));
+        go.Add<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.4f));
+        var fill = go.Child("ThrottleFill");
+        var rect = fill.Add<RectTransform>();
+        rect.SizeDelta = Vector2.Zero;
+        fill.Add<Image>(i => { i.Color = ThrottleColor; i.RaycastTarget = false; });
+        var label = go.Child("ThrottleLabel");
+        Place(label, new Vector2(0.5f, 1), new Vector2(-23, 4), new Vector2(46, 24));
+        label.Add<Text>(t => { t.Value = "THR"; t.FontSize = 16; t.Color = Color.White; t.Alignment = TextAnchor.MiddleCenter; t.RaycastTarget = false; });
+        var slider = go.GetComponent<Slider>() ?? go.Add<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.FillRect = rect;
     }
 
     private static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 at)
