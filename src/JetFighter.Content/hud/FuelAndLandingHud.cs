@@ -68,7 +68,9 @@ public static class FuelAndLandingHud
         go.Add<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.4f));
         var fill = go.Child("ThrottleFill");
         var rect = fill.Add<RectTransform>();
+        rect.Pivot = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
         fill.Add<Image>(i => { i.Color = ThrottleColor; i.RaycastTarget = false; });
         var label = go.Child("ThrottleLabel");
         Place(label, new Vector2(0.5f, 1), new Vector2(-23, 4), new Vector2(46, 24));
