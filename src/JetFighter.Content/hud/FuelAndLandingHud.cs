@@ -41,7 +41,7 @@ public static class FuelAndLandingHud
 
         var canvas = gc.LandingUI.IsAlive() ? gc.LandingUI.Transform.Parent?.GameObject ?? gc.GameObject : gc.GameObject;
         var landing = canvas.Child("LandingUI_Non_VR").Inactive();
-        MissionSceneSkeletonFill(landing);
+        Scenes.MissionSceneSkeleton.Fill(landing);
         var head = landing.Child("LandingTitle");
         Place(head, new Vector2(0.5f, 1), new Vector2(-160, -215), new Vector2(320, 40));   // under the banners
         head.Add<Text>(t => { t.Value = "LANDING"; t.FontSize = 30; t.Color = new Color(0.5f, 1f, 0.6f); t.Alignment = TextAnchor.MiddleCenter; t.RaycastTarget = false; });
@@ -92,20 +92,5 @@ public static class FuelAndLandingHud
         return button;
     }
 
-    private static void MissionSceneSkeletonFill(GameObject go)
-    {
-        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
-    }
-
-    private static void Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
-        r.AnchorMin = r.AnchorMax = anchor;
-        r.Pivot = Vector2.Zero;
-        r.SizeDelta = size;
-        r.AnchoredPosition = at;
-    }
+    private static void Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size) => DamageHud.Place(go, anchor, at, size);
 }

@@ -47,7 +47,7 @@ public static class JetContactParts
         {
             if (wheel is null) continue;
             var leg = wheel.Child("Leg").At(new Vector3(0, hinge - wheel.Transform.LocalPosition.Y, 0));
-            leg.Add<MeshFilter>(f => f.Mesh = SiteMeshes.GearLeg(drop + hinge));
+            leg.Add<MeshFilter>(f => f.Mesh = WorldMeshes.GearLeg(drop + hinge));
             leg.Add<MeshRenderer>(r => r.SharedMaterial = GearPaint);
         }
     }

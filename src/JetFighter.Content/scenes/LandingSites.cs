@@ -24,7 +24,7 @@ public static class LandingSites
     public static void Carrier(GameObject carrier)
     {
         var lower = carrier.Child("LowerHull");
-        lower.Add<MeshFilter>(f => f.Mesh = SiteMeshes.CarrierLowerHull(CarrierLift + 4));
+        lower.Add<MeshFilter>(f => f.Mesh = WorldMeshes.CarrierLowerHull(CarrierLift + 4));
         lower.Add<MeshRenderer>(r => r.SharedMaterial = carrier.GetComponent<MeshRenderer>()?.SharedMaterial);
 
         Solid(carrier, FlightOnHit1.CarrierHullName, Tags.Untagged, new Vector3(0, (18 - CarrierLift - 4) / 2, 0), new Vector3(38, 18 + CarrierLift + 4, 290));
@@ -55,7 +55,7 @@ public static class LandingSites
     public static void Runway(GameObject runway, bool groundStart)
     {
         var bed = runway.Child("RunwayBed");
-        bed.Add<MeshFilter>(f => f.Mesh = SiteMeshes.RunwayBed(4));
+        bed.Add<MeshFilter>(f => f.Mesh = WorldMeshes.RunwayBed(4));
         bed.Add<MeshRenderer>(r => r.SharedMaterial = Bed);
 
         Solid(runway, FlightOnHit1.RunwayDetectorName, Tags.runway, new Vector3(0, -0.25f, 0), new Vector3(2 * RunwayHalfWidth, 0.5f, 2 * RunwayHalfLength + 40));

@@ -3,26 +3,9 @@ using JetFighter.Engine;
 
 namespace JetFighter.Content;
 
-/// <summary>Meshes of the landing sites and the jets' gear: the carrier's lower hull, the runway's bed, a
-/// gear leg with its tyre.</summary>
-public static class SiteMeshes
+// The landing sites' pieces: the carrier's lower hull, the runway's bed, and a jet's gear leg with its tyre.
+public static partial class WorldMeshes
 {
-    private static readonly Dictionary<string, Mesh> Cache = new();
-    private static readonly object Gate = new();
-
-    private static Mesh Cached(string name, Action<MeshBuilder> build)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(name, out var m)) return m;
-            var b = new MeshBuilder();
-            build(b);
-            m = b.ToMesh(name);
-            Cache[name] = m;
-            return m;
-        }
-    }
-
     /// <summary>The hull below the carrier's waterline band, <paramref name="depth"/> deep, so the deck stands high.</summary>
     public static Mesh CarrierLowerHull(float depth) => Cached("CarrierLowerHull" + depth, b =>
     {
