@@ -10,7 +10,7 @@ public static partial class WorldMeshes
     public static Mesh CarrierLowerHull(float depth) => Cached("CarrierLowerHull" + depth, b =>
     {
         b.Box(new Vector3(0, -depth / 2, -5), new Vector3(34, depth, 270), Palette.NavyHull);
-        b.Box(new Vector3(0, -depth + 2, -5), new Vector3(34.4f, 4, 271), Palette.HullRed);
+        b.Box(new Vector3(0, -depth + 5.5f, -5), new Vector3(34.4f, 4, 271), Palette.HullRed);   // at the waterline
     });
 
     /// <summary>The raised bed the runway lies on, down to the fields.</summary>
