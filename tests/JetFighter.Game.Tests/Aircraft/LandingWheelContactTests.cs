@@ -158,4 +158,26 @@ public sealed class LandingWheelContactTests : GameTest
         Host.StepSeconds(0.2f);
         Assert.True(FlightOnHit1.delayBoolCheckCollision);
     }
+
+    [Fact]
+    public void In_survival_the_tyre_sound_never_plays()
+    {
+        Host.WriteFirstRunControls();
+        Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: 0);
+        Host.StepSeconds(2.1f);
+        var jet = JetController.instance!;
+        Assert.True(Crash.IsAlive());
+        jet.Enabled = false;
+        var ground = jet.Transform.Position + new Vector3(0, 300, 0);
+        var deck = GameObject.Create(FlightOnHit1.RunwayDetectorName, ground - new Vector3(0, 1.6f + 1f, 0)).Tagged(Tags.runway);
+        deck.AddComponent<BoxCollider>().Size = new Vector3(60, 2, 200);
+        jet.Transform.Position = ground + new Vector3(0, 100, 0);
+        Host.StepFrames(2);
+        jet.sp = 600;
+        jet.Transform.Position = ground - new Vector3(0, 0.2f, 0);
+        Host.StepFrames(2);
+        Assert.True(JetController.Landed);
+        Assert.True(FlightOnHit1.isLandingSnd);
+        Assert.False(GameController.instance!.landingTyresSnd!.ActiveSelf);
+    }
 }
