@@ -167,6 +167,7 @@ public sealed class LandingWheelContactTests : GameTest
         Host.StepSeconds(2.1f);
         var jet = JetController.instance!;
         Assert.True(Crash.IsAlive());
+        Assert.False(GameController.JetDestroyed);   // the survival start stands above its floor of 3
         jet.Enabled = false;
         var ground = jet.Transform.Position + new Vector3(0, 300, 0);
         var deck = GameObject.Create(FlightOnHit1.RunwayDetectorName, ground - new Vector3(0, 1.6f + 1f, 0)).Tagged(Tags.runway);
