@@ -60,13 +60,17 @@ public sealed class TakeOffTests : GameTest
         Assert.False(GameController.JetDestroyed);
     }
 
+    // Level, store jet, the height the jet stands at: the strike jet (7) stands on long gear.
     [Theory]
-    [InlineData(4, 72f)]
-    [InlineData(9, 72f)]
-    [InlineData(12, 7.33f)]
-    [InlineData(14, 7.33f)]
-    public void Pulling_up_after_the_release_lifts_the_jet_off_and_it_climbs_away(int level, float deck)
+    [InlineData(4, 0, 72f)]
+    [InlineData(9, 0, 72f)]
+    [InlineData(9, 7, 76.2f)]
+    [InlineData(12, 0, 7.33f)]
+    [InlineData(12, 7, 11.53f)]
+    [InlineData(14, 0, 7.33f)]
+    public void Pulling_up_after_the_release_lifts_the_jet_off_and_it_climbs_away(int level, int jetIndex, float deck)
     {
+        Host.Prefs.SetInt(Keys.currentSelectedJetIndexNo, jetIndex);
         var jet = OnTheGround(level);
         Assert.Equal(deck, jet.Transform.Position.Y, 1);
         jet.Throtle!.Value = 1;
