@@ -7,6 +7,9 @@ namespace JetFighter.Game.Aircraft;
 /// of real time, so it runs on while the game is paused, and keeps the low-fuel beepers quiet meanwhile.</summary>
 public sealed class RefuelingManager : GameBehaviour
 {
+    /// <summary>Read by the sound switches; the display never registers itself here, so it stays empty.</summary>
+    public static RefuelingManager? instance;
+
     public static float lerp;
     public static float duration = 9;
 
