@@ -68,7 +68,7 @@ public static class DamageHud
         }
     }
 
-    private static void Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
+    internal static void Place(GameObject go, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
         r.AnchorMin = r.AnchorMax = anchor;

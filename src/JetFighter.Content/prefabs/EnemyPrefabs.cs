@@ -12,8 +12,8 @@ namespace JetFighter.Content.Prefabs;
 public static class EnemyPrefabs
 {
     public const string Jet = "Enemy_F16";
-    public const string Ship = "EnemyWarship";
-    public const string Rig = "EnemyOilRig";
+    public const string Ship = "Enemy_SmallShip";
+    public const string Rig = "OilRig_Small";
     public const string Heli = "Helicopter";
 
     /// <summary>The red paint of the enemy fighter, never confused with a store jet's grey.</summary>
@@ -51,7 +51,7 @@ public static class EnemyPrefabs
         hull.Add<MeshFilter>(f => f.Mesh = Meshes.Warship());
         hull.Add<MeshRenderer>(r => r.SharedMaterial = ShipPaint);
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 6f, 0); c.Size = new Vector3(17f, 18f, 140f); });
-        root.Child("BridgeCollider").Add<BoxCollider>(c => { c.Center = new Vector3(0, 22f, 10f); c.Size = new Vector3(12f, 20f, 30f); });
+        root.Child(Ship + "_Bridge").Add<BoxCollider>(c => { c.Center = new Vector3(0, 22f, 10f); c.Size = new Vector3(12f, 20f, 30f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.ShipWreck, new Vector3(0, 20f, -10f), 12f);
         EnemyArms.ArmShip(root);
         return TargetingPrefabs.AddToEnemy(root);
@@ -64,7 +64,7 @@ public static class EnemyPrefabs
         body.Add<MeshFilter>(f => f.Mesh = Meshes.OilRig());
         body.Add<MeshRenderer>(r => r.SharedMaterial = RigPaint);
         root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 16f, 0); c.Size = new Vector3(50f, 36f, 50f); });
-        root.Child("DerrickCollider").Add<BoxCollider>(c => { c.Center = new Vector3(10f, 51f, 8f); c.Size = new Vector3(10f, 38f, 10f); });
+        root.Child(Rig + "_Derrick").Add<BoxCollider>(c => { c.Center = new Vector3(10f, 51f, 8f); c.Size = new Vector3(10f, 38f, 10f); });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.RigWreck, new Vector3(0, 36f, 0), 16f, hp: 300);
         EnemyArms.ArmRig(root);
         return TargetingPrefabs.AddToEnemy(root);

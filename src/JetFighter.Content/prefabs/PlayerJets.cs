@@ -19,7 +19,8 @@ public static class PlayerJets
 
     private static readonly Material Paint = new("PlayerJet", "Standard");
 
-    public static string PrefabName(int index) => "PlayerJet" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PrefabName(int index) =>
+        "PlayerJet" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + JetContactParts.NameSuffix(index);
 
     public static void Register()
     {
@@ -73,6 +74,7 @@ public static class PlayerJets
         view.HitEffevt_VR_CockpitGamepadGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_VR_CockpitGamepad");
         root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
         TargetingPrefabs.AddToPlayerJet(root);
+        JetContactParts.AddTo(root, index, size);
         return root;
     }
 

@@ -43,7 +43,11 @@ public static class WorldPrefabs
         surface.Transform.LocalScale = new Vector3(scale, 1, scale);
         surface.Add<MeshFilter>(f => f.Mesh = surfaceMesh);
         var renderer = surface.Add<MeshRenderer>(r => { r.SharedMaterial = DayWater; r.Enabled = surfaceOn; });
-        if (name == LandPatch) renderer.SharedMaterial = Land;
+        if (name == LandPatch)
+        {
+            renderer.SharedMaterial = Land;
+            Scenes.SceneryColliders.Ground(root, step, 0.2f);
+        }
         root.Add<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -75,6 +79,7 @@ public static class WorldPrefabs
         root.Transform.LocalScale = new Vector3(3 + kind * 1.5f, 1.4f + kind * 0.4f, 3 + kind * 1.5f);
         root.Add<MeshFilter>(f => f.Mesh = Meshes.Island(kind + 1));
         root.Add<MeshRenderer>(r => r.SharedMaterial = Land);
+        Scenes.SceneryColliders.Island(root);
         return root;
     }
 }

@@ -61,6 +61,7 @@ public static class MissionSceneSkeleton
         GameplayButtons.Build(gc, hub.GetComponent<ImpFunctions>()!);
         MissionHudRig.Build(s, gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
+        FuelAndLandingHud.Build(gc, hub.GetComponent<ImpFunctions>()!);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
 
@@ -99,11 +100,13 @@ public static class MissionSceneSkeleton
         gc.EnemiesCounter = Label(gameplay.Child("EnemiesCounter"), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(180, 44), TextAnchor.MiddleCenter, 28);
         gc.EnemiesCounter.Color = new Color(0.05f, 0.12f, 0.25f);
 
-        var green = Banner(gameplay.Child("GreenBG"), new Color(0.1f, 0.55f, 0.2f, 0.75f)).Inactive();
+        // The banners sit on the canvas, not the gameplay panel: the landing controls replace that panel and
+        // still show "Land the jet carefully!" and "Wrong direction!".
+        var green = Banner(canvas.Child("GreenBG"), new Color(0.1f, 0.55f, 0.2f, 0.75f)).Inactive();
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
         gc.GreenBGtext = BannerText(green.Child("GreenBGtext"));
         gc.GreenBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
-        var red = Banner(gameplay.Child("RedBG"), new Color(0.7f, 0.1f, 0.1f, 0.75f)).Inactive();
+        var red = Banner(canvas.Child("RedBG"), new Color(0.7f, 0.1f, 0.1f, 0.75f)).Inactive();
         red.Add<SetMeFalse>();
         gc.RedBGtext = BannerText(red.Child("RedBGtext"));
         gc.RedBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys

@@ -13,22 +13,24 @@ namespace JetFighter.Content.Scenes;
 /// carrier place and the yaw the level table turns the carrier by, so the jet stands on the deck.</summary>
 public static class SeaCombinedLevelsData
 {
-    public const float DeckHeight = 21.8f;   // deck top 20 plus the gear
+    public const float DeckHeight = LandingSites.DeckTop + 1.6f;   // deck top plus the gear
+    public const float DeckHeightTallGear = LandingSites.DeckTop + 5.8f;   // the strike jet's long gear
     public const string MoonLightName = "Moon light";
     public const float AmbientIntensity = 0.55f;
 
-    public static readonly Vector3 CarrierPos1 = new(0, 0, 0);
-    public static readonly Vector3 CarrierPosMission19 = new(2500, 0, 6000);
-    // Runways lie just above the fields of the ground strips (2 up), so the asphalt is never buried.
-    public static readonly Vector3 Runway3Pos = new(-4000, 2.5f, 9000);
-    public static readonly Vector3 Runway6Pos = new(5000, 2.5f, -7000);
-    public static readonly Vector3 Runway14Pos = new(-6000, 2.5f, -3000);
+    // The carrier stands high out of the water: its deck is at 70.4.
+    public static readonly Vector3 CarrierPos1 = new(0, LandingSites.CarrierLift, 0);
+    public static readonly Vector3 CarrierPosMission19 = new(2500, LandingSites.CarrierLift, 6000);
+    // Runways lie on a bed above the fields of the ground strips (2 up), so the asphalt is never buried.
+    public static readonly Vector3 Runway3Pos = new(-4000, LandingSites.RunwayTop, 9000);
+    public static readonly Vector3 Runway6Pos = new(5000, LandingSites.RunwayTop, -7000);
+    public static readonly Vector3 Runway14Pos = new(-6000, LandingSites.RunwayTop, -3000);
 
     // Where on the deck a jet starts, in the carrier's frame: the smaller jets aft on the centre line, the
     // heavy ones (store index 7 and up) amidships over the carrier's pivot, which stays on the deck
     // whichever way a level turns the carrier (level 13 shares their point with yaw 180 levels).
     private static readonly Vector3 DeckSmall = new(0, DeckHeight, -95);
-    private static readonly Vector3 DeckLarge = new(0, DeckHeight, 0);
+    private static readonly Vector3 DeckLarge = new(0, DeckHeightTallGear, 0);
 
     public static void Build(SceneBuilder s, MissionSceneSkeleton.Parts parts)
     {
@@ -106,6 +108,7 @@ public static class SeaCombinedLevelsData
         carrier.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
         carrier.Add<RotateMe>(r => r.Enabled = false);
         DeckLights(carrier);
+        LandingSites.Carrier(carrier);
         t.CarrierObj = carrier;
         t.CarrierObjPos1 = s.Add("CarrierObjPos1").At(CarrierPos1).Transform;
         t.CarrierObjPosMission19 = s.Add("CarrierObjPosMission19").At(CarrierPosMission19).Transform;
@@ -113,6 +116,9 @@ public static class SeaCombinedLevelsData
         t.Runway3Obj = Runway(s, "Runway3Obj", Runway3Pos);
         t.Runway6Obj = Runway(s, "Runway6Obj", Runway6Pos);
         t.Runway14Obj = Runway(s, "Runway14Obj", Runway14Pos);
+        LandingSites.Runway(t.Runway3Obj, groundStart: false);
+        LandingSites.Runway(t.Runway6Obj, groundStart: false);
+        LandingSites.Runway(t.Runway14Obj, groundStart: true);
 
         var enemyCarrier = s.Add("CarrierShipEnemy").Tagged(Tags.CarrierShipEnemy).At(new Vector3(3500, 0, 12000)).Inactive();
         enemyCarrier.Add<ShipsEnemiesTranslation>(m => m.isCarrierShip = true);
@@ -123,6 +129,7 @@ public static class SeaCombinedLevelsData
         enemyModel.Transform.LocalRotation = EngineMath.Euler(0, 90, 0);
         enemyModel.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
         enemyModel.Add<MeshRenderer>(r => r.SharedMaterial = shipPaint);
+        enemyModel.Child("EnemyCarrier").At(new Vector3(0, 10, 0)).Add<BoxCollider>(c => c.Size = new Vector3(40, 20, 290));
         DamagePrefabs.AddToTarget(enemyCarrier, DamagePrefabs.CarrierWreck, new Vector3(0, 30f, 0), 20f, hp: 600);
         TargetingPrefabs.AddToEnemy(enemyCarrier);
         parts.Gc.CarrierShipEnemy = enemyCarrier;
@@ -216,7 +223,7 @@ public static class SeaCombinedLevelsData
         }
         void Air(int i, Vector3 at, float heading) => Put(i, at, EngineMath.Euler(0, heading, 0));
         // On a runway's near end, heading down it (+z).
-        void Ground(int i, Vector3 runway, float side) => Put(i, runway + new Vector3(side, 1.6f, -540), Quaternion.Identity);
+        void Ground(int i, Vector3 runway, float side, float gear = 1.6f) => Put(i, runway + new Vector3(side, gear, -540), Quaternion.Identity);
 
         Air(0, new Vector3(0, 700, -4000), 0);                          // level 2
         Deck(1, CarrierPosMission19, 180, false);                       // level 4
@@ -237,7 +244,7 @@ public static class SeaCombinedLevelsData
         Ground(16, Runway14Pos, 6);                                     // level 14
         Air(17, new Vector3(1500, 650, -3500), 20);                     // level 5
         Air(18, new Vector3(-1500, 800, -3500), -20);                   // level 8
-        Ground(19, Runway14Pos + new Vector3(0, 0, -20), 0);            // levels 12 and 14, heavy jets
+        Ground(19, Runway14Pos + new Vector3(0, 0, -20), 0, 5.8f);      // levels 12 and 14, heavy jets
         Deck(20, CarrierPos1, -90, true);                               // levels 9, 10, 15, 17, heavy jets
         Deck(21, CarrierPosMission19, 180, true);                       // levels 4, 7, 11, 13, heavy jets
         Deck(22, CarrierPos1, 180, true);                               // levels 16, 18, 19, heavy jets

@@ -66,6 +66,7 @@ public static class SeaCombinedLevelsWorld
                 var mesh = surface(i);
                 tile.Add<MeshFilter>(f => f.Mesh = mesh);
                 tile.Add<MeshRenderer>(r => r.SharedMaterial = WorldPrefabs.Land);
+                SceneryColliders.Ground(tile, StripStep, StripHeight);
             }
             tiles[i] = tile;
         }
@@ -82,6 +83,7 @@ public static class SeaCombinedLevelsWorld
             peak.Transform.LocalScale = new Vector3(size, size * 0.8f, size);
             peak.Add<MeshFilter>(f => f.Mesh = Meshes.Mountain(1 + (seed + k) % 3));
             peak.Add<MeshRenderer>(r => r.SharedMaterial = WorldPrefabs.Rock);
+            SceneryColliders.Mountain(peak);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace JetFighter.Content;
 
 /// <summary>Large ground pieces of the story world: flat faceted farmland for the land tiles, coast strips
 /// and mountain ranges for the strips the jet carries. Cached by name like the other meshes.</summary>
-public static class WorldMeshes
+public static partial class WorldMeshes
 {
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();

@@ -10,6 +10,8 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float 
 public sealed class Collision
 {
     public Collider Collider { get; internal set; } = null!;
+    /// <summary>The receiver's own collider in this contact (a child collider of a compound body, say).</summary>
+    public Collider ThisCollider { get; internal set; } = null!;
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

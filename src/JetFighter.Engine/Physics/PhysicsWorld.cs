@@ -378,6 +378,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         var other = toA ? r.B : r.A;
         var collision = RentCollision();
         collision.Collider = other;
+        collision.ThisCollider = receiver;
         collision.RelativeVelocity = toA ? r.VelocityB - r.VelocityA : r.VelocityA - r.VelocityB;
         collision.ContactList.Clear();
         for (int k = 0; k < r.PointCount; k++)

@@ -163,6 +163,8 @@ public sealed partial class JetController : GameBehaviour
         bool live = gc.IsAlive();
         if (live && gc!.InAirMission)
         {
+            // An in-air start is in no landing zone; the zones clear the flag only for a jet that was in one.
+            InLandingPremesis = false;
             sp = TakeOffSpeed + 20;
             SetSlider(0.75f);
             UponJetTakeOff();

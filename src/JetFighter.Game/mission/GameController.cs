@@ -115,6 +115,11 @@ public sealed partial class GameController : GameBehaviour
 
     public GameObject? LandingJetImitator;
     public Rect RectLandingJetImitator;
+    public GameObject? LandingUI_VR;
+    public GameObject? LandingUI_Non_VR;
+
+    /// <summary>The tyre screech of a landing; activating it plays it.</summary>
+    public GameObject? landingTyresSnd;
     public bool telltoLandOnce = true;
 
     // ---------------------------------------------------------------- cameras
@@ -330,6 +335,9 @@ public sealed partial class GameController : GameBehaviour
         // 17: the result star effect resets itself once the result panels have it.
         Invoke(nameof(LateLoadedBulletsTextUpdate), 0.1f);                             // 18
         LandingDetector.iscollide = false;                                             // 19
+        FlightOnHit1.isLandingSnd = false;
+        FlightOnHit1.canJetCrashWithCarrierLaydown = false;
+        FlightOnHit1.delayBoolCheckCollision = false;
         if (IsLocalMultiplayer) Hide(pausebtnObj);                                     // 20
         if (IsSurvival) ActiveAndAssignGreenMessage(TakeOffBanner);                    // 21
         if (!IsLocalMultiplayer && (level == 4 || level == 7 || (level >= 9 && level <= 19)))   // 22

@@ -86,6 +86,9 @@ public sealed partial class ImpFunctions : GameBehaviour
     public Slider? SliderGO;
     public GameObject? RainEffectOnCamera;
     public GameObject? FuelImage;
+
+    /// <summary>The eject countdown; the fuel timer reads whether it is shown.</summary>
+    public Text? ejectTimerTxt;
     public GameObject? FuelBeep;
     public GameObject? HealthBlinker;
     public GameObject? ButtonHider;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Mission;
@@ -8,16 +9,30 @@ namespace JetFighter.Game.Tests.Aircraft;
 
 public sealed class TakeOffTests : GameTest
 {
-    /// <summary>A jet on the deck or runway with its wheels down (the wheel contact sets Landed).</summary>
+    /// <summary>A jet standing on the deck or runway. Nothing sets it landed: its wheels count only once it has
+    /// been above the ground height, so the deck run carries the take-off.</summary>
     private JetController OnTheGround(int level)
     {
         var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Assert.False(GameController.instance!.InAirMission);
         Host.StepFrames(1);
-        JetController.Landed = true;
+        Assert.False(JetController.Landed);
         Assert.Equal(0f, jet.sp);
         Assert.False(jet.AllowToControlJet);
         return jet;
+    }
+
+    /// <summary>Brings a jet down on its runway or deck the way a landing does: up past the ground height,
+    /// then the wheels onto the deck, so the wheel contact sets it landed.</summary>
+    private void TouchDown(JetController jet)
+    {
+        var t = jet.Transform;
+        var ground = t.Position;
+        t.Position = ground + new Vector3(0, 100, 0);
+        Host.StepFrames(1);
+        t.Position = ground - new Vector3(0, 0.2f, 0);
+        Host.StepFrames(2);
+        Assert.True(JetController.Landed);
     }
 
     [Theory]
@@ -31,18 +46,41 @@ public sealed class TakeOffTests : GameTest
         jet.Throtle!.Value = 1;
         float lastSp = 0;
         int frames = 0;
-        while (JetController.Landed && frames++ < 60 * 10)
+        while (!jet.AllowToControlJet && frames++ < 60 * 10)
         {
-            Assert.False(jet.AllowToControlJet);
             lastSp = jet.sp;
             Host.StepFrames(1);
         }
-        Assert.False(JetController.Landed);
-        Assert.True(jet.sp > 500, $"left the deck at {jet.sp}");
+        Assert.True(jet.AllowToControlJet);
+        Assert.True(jet.sp > 500, $"released at {jet.sp}");
         Assert.True(lastSp <= 500 + 150 * Host.FrameTime);
         // About 500 / 150 s of deck run.
         Assert.InRange(frames / 60f, 3.2f, 3.5f);
-        Assert.True(jet.AllowToControlJet);
+        Assert.False(JetController.Landed);
+        Assert.False(GameController.JetDestroyed);
+    }
+
+    // Level, store jet, the height the jet stands at: the strike jet (7) stands on long gear.
+    [Theory]
+    [InlineData(4, 0, 72f)]
+    [InlineData(9, 0, 72f)]
+    [InlineData(9, 7, 76.2f)]
+    [InlineData(12, 0, 7.33f)]
+    [InlineData(12, 7, 11.53f)]
+    [InlineData(14, 0, 7.33f)]
+    public void Pulling_up_after_the_release_lifts_the_jet_off_and_it_climbs_away(int level, int jetIndex, float deck)
+    {
+        Host.Prefs.SetInt(Keys.currentSelectedJetIndexNo, jetIndex);
+        var jet = OnTheGround(level);
+        Assert.Equal(deck, jet.Transform.Position.Y, 1);
+        jet.Throtle!.Value = 1;
+        Host.Input.Hold(KeyCode.UpArrow);   // nose up: the first-run steering inverts the vertical axis
+        Host.StepSeconds(12);
+        Assert.True(jet.IsAlive());
+        Assert.False(GameController.JetDestroyed);
+        Assert.True(jet.isTakeOffDone);
+        Assert.False(jet.InLandingPremesis);   // out of the deck's zone: fuel burns, crashes count
+        Assert.True(jet.Transform.Position.Y > deck + 100, $"at {jet.Transform.Position.Y}");
     }
 
     [Fact]
@@ -59,30 +97,31 @@ public sealed class TakeOffTests : GameTest
     }
 
     [Fact]
-    public void Released_brake_lets_a_later_take_off_roll_accelerate()
+    public void The_brake_does_not_hold_a_standing_start_the_deck_run_carries_it()
     {
         var jet = OnTheGround(12);
         jet.StartBrake();
         jet.Throtle!.Value = 1;
-        Host.StepSeconds(1);
-        Assert.Equal(0f, jet.sp, 3);
-        jet.StopBrake();
         Host.StepSeconds(4);
-        Assert.False(JetController.Landed);
         Assert.True(jet.AllowToControlJet);
     }
 
     [Fact]
-    public void Brake_held_on_the_ground_slows_the_jet_whatever_the_throttle()
+    public void Brake_held_on_a_landed_jet_slows_it_whatever_the_throttle_and_releasing_lets_it_roll_again()
     {
-        var jet = OnTheGround(12);
+        var jet = OnTheGround(4);
+        TouchDown(jet);
         jet.Throtle!.Value = 1;
         Host.StepSeconds(2);
         float rolling = jet.sp;
-        Assert.True(rolling > 200);
+        Assert.True(rolling > 200, $"{rolling}");
         jet.StartBrake();
         Host.StepSeconds(2);
         Assert.True(jet.sp < rolling * 0.5f, $"{jet.sp} from {rolling}");
+        jet.StopBrake();
+        Host.StepSeconds(3);
+        Assert.False(JetController.Landed);
+        Assert.True(jet.sp > 500);
     }
 
     [Fact]
@@ -113,7 +152,8 @@ public sealed class TakeOffTests : GameTest
     {
         var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Host.StepFrames(1);
-        jet.ApplyBrakes = true;   // a landing detector's doing
+        jet.ApplyBrakes = true;   // a landing detector's doing, which also puts the jet in the landing zone
+        jet.InLandingPremesis = true;
         Host.StepSeconds(seconds - 0.1f);
         Assert.False(jet.jetStopped);
         Host.StepSeconds(0.2f);
@@ -132,7 +172,7 @@ public sealed class TakeOffTests : GameTest
         Assert.Equal("TakeOff at 500kn", GameController.instance.GreenBGtext.Value);
         jet.Throtle!.Value = 1;
         Host.StepSeconds(3);               // still on the run (about 3.3 s): the prompt stays
-        Assert.True(JetController.Landed);
+        Assert.False(jet.AllowToControlJet);
         Assert.True(green.ActiveSelf);
         Host.StepSeconds(10);
         Assert.True(jet.AllowToControlJet);

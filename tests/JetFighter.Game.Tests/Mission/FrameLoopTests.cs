@@ -1,3 +1,4 @@
+using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Hud;
@@ -102,6 +103,7 @@ public sealed class FrameLoopTests : GameTest
     public void A_landing_missions_last_kill_leads_to_the_landing_prompt_after_two_seconds(int level, bool prompt, string analytics)
     {
         Fly(level: level, enemies: 2);
+        ImpFunctions.instance!.ActiveJet!.Transform.Position += new Vector3(0, 600, 0);   // airborne, clear of the landing zones
         Gc.IsLandingMission = true;
         GameAnalytics.instance!.str = "";
         var green = Gc.GreenBGtext!.Transform.Parent!.GameObject;

@@ -58,6 +58,7 @@ public sealed class NumberedRulesTests : GameTest
         var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Gc.TotalEnemies = 2;
         Host.StepFrames(2);
+        jet.Transform.Position += new Vector3(0, 600, 0);   // airborne, clear of the landing zones that the last kill reveals
         var wheel = jet.Ftire!.GetComponent<Animator>()!;
         wheel.SetInteger(JetController.WheelPos, 1);
         Gc.IsLandingMission = true;   // a landing follows; the kill does not end the mission
@@ -125,12 +126,15 @@ public sealed class NumberedRulesTests : GameTest
         GameController.enemiesKilled = 2;
         Host.StepSeconds(3.2f);   // the completion panel is up
         Assert.True(Gc.missionCompletePanel!.ActiveSelf);
-        // Every frame of the fly-away starts again from 250; the speed law then adds one frame of its rate 2.
+        // Every frame of the fly-away starts again from 250; the speed law then adds one frame of its rate 2
+        // before the jet moves (the minimum airborne speed lifts sp again after the move).
         float oneFrame = (jet.speedmax * jet.DoubleThrottleVal - 250f) * 2f * Host.FrameTime;
         for (int i = 0; i < 30; i++)
         {
+            var before = jet.Transform.Position;
             Host.StepFrames(1);
-            Assert.InRange(jet.sp, 250f, 250f + oneFrame + 0.01f);
+            float moved = Vector3.Distance(before, jet.Transform.Position) / (0.2f * Host.FrameTime);
+            Assert.InRange(moved, 250f, 250f + oneFrame + 0.5f);
         }
     }
 
@@ -168,6 +172,8 @@ public sealed class NumberedRulesTests : GameTest
         Host.StepFrames(2);
         Assert.True(Gc.OnCarrierMission || level == 12);
         Gc.OnCarrierMission = true;
+        // Only the flight law's floor: the deck's wheel zone would take a jet moved out of it for taken off.
+        foreach (var zone in EngineObject.FindObjectsOfType<TireHandlerNotInAirMission>()) zone.GameObject.SetActive(false);
         var p = jet.Transform.Position;
         jet.Transform.Position = new Vector3(p.X, floor - 30, p.Z);
         Host.Input.Hold(KeyCode.DownArrow);   // pulling up (the first-run steering inverts the vertical axis)

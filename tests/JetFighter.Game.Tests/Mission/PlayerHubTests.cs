@@ -88,7 +88,8 @@ public sealed class PlayerHubTests : GameTest
         var onDeck = carrier.InverseTransformPoint(Hub.ActiveJet!.Transform.Position);
         Assert.InRange(onDeck.X, -20f, 20f);
         Assert.InRange(onDeck.Z, -140f, 140f);
-        Assert.Equal(SeaCombinedLevelsData.DeckHeight, onDeck.Y, 3);
+        // The strike jet stands on long gear.
+        Assert.Equal(jet == 7 ? SeaCombinedLevelsData.DeckHeightTallGear : SeaCombinedLevelsData.DeckHeight, onDeck.Y, 3);
     }
 
     [Theory]

@@ -15,6 +15,8 @@ public sealed class MissionFrameAllocationTests : GameTest
     {
         Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Host.StepSeconds(warmUp);   // past the intro, the hand-over, the enemy group's wake-up, every start-up delay, the take-off and its prompt
+        Assert.True(JetFighter.Game.Aircraft.FlightOnHit1.inst!.Enabled);    // the crash handler and the fuel timer run too
+        Assert.True(JetFighter.Game.Aircraft.FuelDecreaser.instance!.Enabled);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.StepFrames(300);
         var after = GC.GetAllocatedBytesForCurrentThread();

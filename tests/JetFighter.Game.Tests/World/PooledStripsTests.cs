@@ -90,7 +90,7 @@ public sealed class PooledStripsTests : GameTest
         var changes = 0;
         for (float z = -30000; z >= -250000; z -= 1500)
         {
-            jet.Transform.Position = new Vector3(800, 900, z);
+            jet.Transform.Position = new Vector3(800, 3000, z);   // above the mountain strip: a crash would end the mission mid-flight
             Host.StepFrames(1);
             var c = Pool.patch_Ground[0]!;
             if (last is not null && !ReferenceEquals(last, c)) changes++;
