@@ -49,8 +49,8 @@ public static class NewMenuScene
         var bottom = BottomBar(main, menu, out var tabs, out var play);
         menu.PlayButtonObject = play.GameObject;
 
-        var buyPilot = menu.NoOfPilotsTxt!.Transform.Parent!.Parent!.GameObject.GetComponentInChildren<Button>()!;
-        var coinsBtn = menu.menuBarCashTxt!.Transform.Parent!.Parent!.GameObject.GetComponentInChildren<Button>()!;
+        var buyPilot = menu.NoOfPilotsTxt!.Transform.Parent!.GameObject.GetComponentInChildren<Button>()!;
+        var coinsBtn = menu.menuBarCashTxt!.Transform.Parent!.GameObject.GetComponentInChildren<Button>()!;
         // Arrows, d-pad and stick: along the bottom bar with wrap-around, up to the more-games box and the top bar.
         var moreBtn = more.GetComponentInChildren<Button>()!;
         for (int i = 0; i < tabs.Length; i++)
