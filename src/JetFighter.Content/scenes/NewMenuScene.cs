@@ -110,13 +110,13 @@ public static class NewMenuScene
 
         var hangar = s.Add("Hangar");
         hangar.Add<MeshFilter>(f => f.Mesh = Meshes.Hangar());
-        hangar.Add<MeshRenderer>(r => r.SharedMaterial = new Material("Hangar", "Standard"));
+        hangar.Add<MeshRenderer>(r => r.SharedMaterial = new Material("Hangar", "Standard") { Color = new Color(0.55f, 0.58f, 0.64f) });
 
         var rig = s.Add("ShowroomCamRig").At(new Vector3(0, 3f, 0));
         rig.Add<MouseOrbitImproved>(m => { m.distance = 18f; m.distanceMin = 12f; });
         var cam = rig.Child("Main Camera").Tagged(Camera.MainCameraTag);
-        cam.Transform.LocalPosition = new Vector3(-15f, 6f, 21f);
-        cam.Transform.LocalRotation = EngineMath.LookRotation(new Vector3(15f, -7.5f, -21f), Vector3.UnitY);
+        cam.Transform.LocalPosition = new Vector3(-12.5f, 5.5f, 17.5f);
+        cam.Transform.LocalRotation = EngineMath.LookRotation(new Vector3(12.5f, -6.2f, -17.5f), Vector3.UnitY);
         cam.Add<Camera>(c =>
         {
             c.FieldOfView = 50;
@@ -129,7 +129,6 @@ public static class NewMenuScene
         cam.Add<CameraController>();
 
         var holder = s.Add("MenuJets").At(new Vector3(0, 2.3f, 0));
-        holder.Add<RotateMe>(r => r.rotYspeed = 6f);
         var paint = new Material("MenuJet", "Standard");
         var jets = new GameObject?[PlayerJets.Count];
         for (int i = 0; i < PlayerJets.Count; i++)
