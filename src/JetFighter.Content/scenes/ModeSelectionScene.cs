@@ -25,14 +25,9 @@ public static class ModeSelectionScene
         SplashScene.Label(canvas, "ModeSelectionTitle", "Mode Selection", 48, new Vector2(0, 150), new Vector2(900, 70), new Color(1f, 0.8f, 0.25f, 1f), style: FontStyle.Bold);
         SplashScene.Label(canvas, "ModeSelectionNote", "Coming soon", 28, new Vector2(0, 60), new Vector2(900, 50), new Color(0.78f, 0.86f, 0.95f, 1f));
 
-        var back = SplashScene.Place(canvas.Child("BackBtn").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = OutlineEnable.RestColor; }),
-            new Vector2(0, -80), new Vector2(240, 64));
-        back.Add<Outline>(o => { o.EffectColor = new Color(1f, 0.82f, 0.2f, 1f); o.EffectDistance = new Vector2(3, -3); o.UseGraphicAlpha = false; o.Enabled = false; });
-        var button = back.Add<Button>();
+        var button = NewMenuScene.Focusable(canvas, "BackBtn", "Back", new Vector2(0, -80), new Vector2(240, 64), OutlineEnable.RestColor, 28, changeBg: true);
         button.OnClick.AddPersistent(manager, nameof(ModeSelectionManager.backBtnClick));
-        back.Add<OutlineEnable>(o => o.changeMyBtnBG = true);
-        back.Add<Highlight>().myButton = button;
-        SplashScene.Label(back, "BackBtnTxt", "Back", 28, Vector2.Zero, new Vector2(240, 64), Color.White);
+        button.GameObject.Add<Highlight>().myButton = button;
 
         var loading = SplashScene.Place(canvas.Child("LoadingScreen").With<Image>(i => i.Color = new Color(0.03f, 0.05f, 0.09f, 0.92f)),
             Vector2.Zero, new Vector2(1280 * 3, 720 * 3)).Inactive();

@@ -271,7 +271,7 @@ public static class NewMenuScene
     }
 
     /// <summary>A focusable button: image, outline, button and the focus component, with its label.</summary>
-    private static Button Focusable(GameObject parent, string name, string label, Vector2 at, Vector2 size, Color color, int fontSize,
+    internal static Button Focusable(GameObject parent, string name, string label, Vector2 at, Vector2 size, Color color, int fontSize,
         bool localized = true, bool bold = false, bool changeBg = false)
     {
         var go = SplashScene.Place(parent.Child(name).With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = color; }), at, size);
