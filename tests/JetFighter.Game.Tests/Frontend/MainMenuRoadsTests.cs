@@ -225,4 +225,43 @@ public sealed class MainMenuRoadsTests : GameTest
         Assert.Equal(prepared, VR_Non_VR_Manager.PlayWithSwipeControls);
         Assert.False(VR_Non_VR_Manager.PlayWithTouchControls);
     }
+
+    [Fact]
+    public void Leaving_the_menu_drops_a_panel_switch_half_done()
+    {
+        var menu = OpenMenu();
+        Host.Press("OptionsBtn");
+        menu.OnUpgradeBtnClick();
+        Host.StepFrames(1);   // both requests are delayed calls now
+        menu.GameObject.SetActive(false);
+        Host.StepSeconds(1);
+        menu.GameObject.SetActive(true);
+        Host.StepSeconds(1);
+        Assert.False(menu.UpgradePanel!.ActiveSelf);
+        Assert.False(menu.OptionsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_control_scheme_return_shows_its_screen_in_place_of_the_menu()
+    {
+        MenuManager.GoToControllerSelection = true;
+        var menu = OpenMenu();
+        Assert.False(MenuManager.GoToControllerSelection);
+        Assert.True(menu.SelectionSceneGO!.ActiveSelf);
+        Assert.False(menu.GameObject.ActiveSelf);   // the menu's own root
+    }
+
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData("False", false)]
+    public void The_menu_music_follows_its_switch_every_frame(string music, bool on)
+    {
+        var menu = OpenMenu();
+        Host.Prefs.SetString(Keys.MusicOn, music);
+        Host.StepFrames(1);
+        Assert.Equal(on, menu.musicObj!.ActiveSelf);
+        Host.Prefs.SetString(Keys.MusicOn, "True");
+        Host.StepFrames(1);
+        Assert.True(menu.musicObj.ActiveSelf);
+    }
 }
