@@ -212,7 +212,7 @@ public static class SplashScene
         return go.Add<Button>();
     }
 
-    private static GameObject CanvasObject(SceneBuilder s, string name, int order) => s.Add(name)
+    internal static GameObject CanvasObject(SceneBuilder s, string name, int order) => s.Add(name)
         .With<Canvas>(c => c.SortingOrder = order)
         .With<CanvasScaler>(c =>
         {
@@ -221,7 +221,7 @@ public static class SplashScene
             c.MatchWidthOrHeight = 1f;   // scale with the height, as the orthographic camera does
         });
 
-    private static Text Label(GameObject parent, string name, string value, int size, Vector2 at, Vector2 box, Color color,
+    internal static Text Label(GameObject parent, string name, string value, int size, Vector2 at, Vector2 box, Color color,
         bool localized = true, TextAnchor align = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
     {
         var go = parent.Child(name);
@@ -239,7 +239,7 @@ public static class SplashScene
         return text;
     }
 
-    private static GameObject Place(GameObject go, Vector2 at, Vector2 size)
+    internal static GameObject Place(GameObject go, Vector2 at, Vector2 size)
     {
         var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0.5f);

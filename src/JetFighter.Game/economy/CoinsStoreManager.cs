@@ -10,7 +10,13 @@ public sealed class CoinsStoreManager : GameBehaviour
     /// <summary>While set, the store's frame step runs the controller's failure coin flasher.</summary>
     public static bool mfscoreadding;
 
+    /// <summary>Seconds until the free-coins video is offered again.</summary>
+    public static float timeToBeCheck;
+
     public GameObject? AdsprocessingRequest;
+    public Button? videoBtn;
+    public Scrollbar? coinsItemsScrollBar;
+    public TimeSpan ts;
     public GameObject? rewardSnd;
     public GameObject? coinsAnimEffectForDoubleCoins;
 

@@ -4,13 +4,20 @@ using JetFighter.Game.Shared;
 
 namespace JetFighter.Game.Frontend;
 
-/// <summary>What the menus leave behind before a mission: the steering settings the main menu writes on its
-/// first start, and a chosen control scheme. A mission entered without passing the menus (a direct launch)
-/// takes them from here, or the jet would not answer the controls.</summary>
+/// <summary>What a mission launched on its own needs of the menus it skipped: the main menu's steering
+/// defaults, sound effects on, and a control scheme. Every road through the menus writes these itself; a
+/// front-end scene launched on its own gets nothing from here.</summary>
 public static class MenuDefaults
 {
-    public const float SensitivityOfControl = 0.45f;
-    public const int invertYSettings = 1;
+    public const float SensitivityOfControl = MenuManager.DefaultSensitivity;
+    public const int invertYSettings = MenuManager.DefaultInvertY;
+
+    /// <summary>Scenes that begin in the menus, where the menus themselves write their defaults.</summary>
+    private static readonly string[] FrontEndScenes =
+        { Scenes.MarvekSplash, Scenes.Splash, Scenes.NewMenu, Scenes.ModeSelection, Scenes.MissionSelection };
+
+    /// <summary>True for a mission scene (anything that is not a front-end scene).</summary>
+    public static bool IsMissionLaunch(string scene) => Array.IndexOf(FrontEndScenes, scene) < 0;
 
     /// <summary>Writes the steering defaults that are absent; values the player chose stay.</summary>
     public static void WriteMissingSteering(PrefsStore prefs)
@@ -19,9 +26,16 @@ public static class MenuDefaults
         if (!prefs.HasKey(Keys.invertYSettings)) prefs.SetInt(Keys.invertYSettings, invertYSettings);
     }
 
-    /// <summary>A direct launch: the steering defaults, sound effects on unless switched off (the menu's first
-    /// start writes it), and the touch scheme when no scheme was chosen (on a desktop or television its steering
-    /// comes from the arrow keys and the stick).</summary>
+    /// <summary>A launch of <paramref name="scene"/> by name: a mission gets the steering defaults, sound
+    /// effects on unless switched off, and the touch scheme when no scheme was chosen (on a desktop or
+    /// television its steering comes from the arrow keys and the stick); a front-end scene gets nothing.</summary>
+    public static void PrepareDirectLaunch(PrefsStore prefs, string scene)
+    {
+        if (!IsMissionLaunch(scene)) return;
+        PrepareDirectLaunch(prefs);
+    }
+
+    /// <summary>A direct launch of a mission.</summary>
     public static void PrepareDirectLaunch(PrefsStore prefs)
     {
         WriteMissingSteering(prefs);

@@ -9,19 +9,8 @@ public static class MenuSceneLoad
 {
     private static bool _started;
 
-    /// <summary>The content's empty stand-in for the main menu until the menu scene is built. It is registered
-    /// the first time the front end loads the menu, so a mission launched on its own still has no menu to leave
-    /// to (an empty scene would strand the player there).</summary>
-    public static Action<SceneBuilder>? StandIn;
-
-    /// <summary>True when "NewMenu" can be loaded, registering the stand-in when there is no menu scene.</summary>
-    public static bool EnsureMenuScene()
-    {
-        if (SceneManager.Exists(Scenes.NewMenu)) return true;
-        if (StandIn is null) return false;
-        SceneManager.Register(Scenes.NewMenu, StandIn);
-        return true;
-    }
+    /// <summary>True when "NewMenu" can be loaded.</summary>
+    public static bool EnsureMenuScene() => SceneManager.Exists(Scenes.NewMenu);
 
     /// <summary>A new visit of the splash may load the menu again.</summary>
     public static void NewVisit() => _started = false;

@@ -10,4 +10,15 @@ public sealed class NewMissionSelection : GameBehaviour
 
     /// <summary>The coin store was opened from mission selection.</summary>
     public static bool isComeDueToCoinsStore;
+
+    /// <summary>The live level map; absent outside mission selection.</summary>
+    public static NewMissionSelection? instance;
+
+    /// <summary>The level logos by level number (0 unused); each logo's parent is its level button.</summary>
+    public GameObject?[] LevelButtonsLogos = [];
+
+    protected override void Awake()
+    {
+        instance = this;
+    }
 }

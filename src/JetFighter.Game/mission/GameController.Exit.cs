@@ -53,7 +53,22 @@ public sealed partial class GameController
         Hide(pausePanel);
         Hide(Minmap2_);
         Hide(missionCompStarsObj);
+        if (!IsLocalMultiplayer)
+        {
+            // The menu opens on the upgrade and jet store; with no pilots left, on the pilots.
+            if (!isPause) MenuManager.GoToStore = true;
+            if (Prefs.GetInt(Keys.PilotBought) <= 0) MenuManager.isPilotSelectionCallFromMenu = true;
+        }
         LoadTheLevel(menu);
+    }
+
+    /// <summary>The autopilot dialog's home button: through the menu straight on to mode selection.</summary>
+    [SceneCallable]
+    public void autopilotDlgHomeBtn()
+    {
+        MenuManager.isSelectionSceneFromGameplay = true;
+        NewMissionSelection.currentLoadedLevelNum = 0;
+        LoadTheLevel(Scenes.NewMenu);
     }
 
     private bool _reportedNoMenu;

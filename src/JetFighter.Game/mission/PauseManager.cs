@@ -12,6 +12,9 @@ public sealed class PauseManager : GameBehaviour
     /// <summary>The pause set; set when the set starts, never cleared.</summary>
     public static PauseManager? instance;
 
+    /// <summary>The player left through the menu button while the out-of-pilots dialog showed; the menu reads it.</summary>
+    public static bool isComeDueToPilots;
+
     public GameObject? pauseDialouge;
     public GameObject? pauseCam;
     public GameObject? settingsDialouge;
@@ -62,6 +65,7 @@ public sealed class PauseManager : GameBehaviour
     public GameObject?[] btns = [];
     public GameObject?[] settingDlgBtns = [];
     public GameObject? voiceOverCanvasObj;
+    public GameObject? survival_VoiceOverObj;
     public GameObject? voiceOverComObj;
     public GameObject? voiceOverPltObj;
     public GameObject? voiceOverAtcObj;
@@ -124,8 +128,10 @@ public sealed class PauseManager : GameBehaviour
             if (IsShown(MissionFailedDetailsGO)) analytics.customAnalyticsEvent("GHome_FailP");
             if (IsShown(pauseDialouge)) analytics.customAnalyticsEvent("GHome_PauseP");
         }
+        bool outOfPilots = IsShown(outOfPilotDlg);
         if (gc.IsAlive()) gc.MenuBtn();
         HidePanels();
+        if (outOfPilots) isComeDueToPilots = true;
     }
 
     private void HidePanels()

@@ -85,7 +85,7 @@ public sealed class SoundSwitchTests : GameTest
     [Theory]
     [InlineData("True", 1f)]
     [InlineData("False", 0f)]
-    [InlineData(null, 0f)]   // never written: off
+    [InlineData(null, 1f)]   // never written: the menu's first start switches sound on
     public void An_effect_source_starts_at_full_or_no_volume(string? sound, float volume)
     {
         Switches(Host.Prefs, sound, null);

@@ -236,15 +236,6 @@ public sealed class SplashTests : GameTest
         Assert.Null(screen.asyncvar);
     }
 
-    [Fact]
-    public void The_menu_stand_in_exists_only_once_the_front_end_loads_the_menu()
-    {
-        Assert.False(SceneManager.Exists(Scenes.NewMenu));   // a mission launched on its own has no menu to leave to
-        OpenSplash();
-        Splash.instance!.simpleLoadMenu();
-        Assert.True(SceneManager.Exists(Scenes.NewMenu));
-    }
-
     [Theory]
     [InlineData(false, 0, 1)]   // never played: level 1 is open
     [InlineData(true, 0, 1)]

@@ -137,7 +137,7 @@ public sealed class FrameLoopTests : GameTest
 
     private static void Destroy(GameObject go) => EngineObject.Destroy(go);
 
-    public enum BackState { IntroRunning, Playing, Paused, PausedNoMenu, SettingsOpen, OutOfPilots }
+    public enum BackState { IntroRunning, Playing, Paused, SettingsOpen, OutOfPilots }
 
     [Theory]
     [InlineData(BackState.IntroRunning, KeyCode.Escape, "playing")]
@@ -145,19 +145,16 @@ public sealed class FrameLoopTests : GameTest
     [InlineData(BackState.Playing, KeyCode.JoystickButton11, "paused")]
     [InlineData(BackState.Paused, KeyCode.Escape, "menu")]
     [InlineData(BackState.Paused, KeyCode.JoystickButton11, "menu")]
-    [InlineData(BackState.PausedNoMenu, KeyCode.Escape, "resumed")]   // no menu scene yet: the pause ends instead
-    [InlineData(BackState.PausedNoMenu, KeyCode.JoystickButton11, "resumed")]
     [InlineData(BackState.SettingsOpen, KeyCode.Escape, "settings closed")]
     [InlineData(BackState.OutOfPilots, KeyCode.Escape, "playing")]
     public void The_back_key_walks_settings_pause_and_menu(BackState state, KeyCode key, string expected)
     {
-        if (state == BackState.Paused) SceneManager.Register(Scenes.NewMenu, _ => { });   // a stand-in main menu
         Fly();
         var pm = PauseManager.instance!;
         StartCutSceneCamController.instance!.FinalLerp = state != BackState.IntroRunning;
         bool closed = false;
         pm.SettingsDialogueCrossBtnGO!.GetComponent<Button>()!.OnClick.AddListener(() => closed = true);
-        if (state is BackState.Paused or BackState.PausedNoMenu) Gc.TogglePause();
+        if (state == BackState.Paused) Gc.TogglePause();
         if (state == BackState.SettingsOpen) Gc.NON_VR_SettingsPanel!.SetActive(true);
         if (state == BackState.OutOfPilots) pm.outOfPilotDlg!.SetActive(true);
         Host.StepFrames(1);
@@ -182,13 +179,6 @@ public sealed class FrameLoopTests : GameTest
                 Assert.True(Gc.isMenuClicked);
                 Assert.False(Gc.pausePanel!.ActiveSelf);
                 Assert.NotNull(Gc.asyncvar);   // the menu scene is loading in the background
-                break;
-            case "resumed":
-                Assert.False(GameController.isPause);
-                Assert.False(Gc.isMenuClicked);
-                Assert.False(Gc.pausePanel!.ActiveSelf);
-                Assert.True(Gc.gameplayPanel!.ActiveSelf);
-                Assert.Equal(1f, Time.TimeScale);
                 break;
             case "settings closed":
                 Assert.True(closed);

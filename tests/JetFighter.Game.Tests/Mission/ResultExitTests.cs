@@ -103,40 +103,38 @@ public sealed class ResultExitTests : GameTest
     }
 
     [Fact]
-    public void Menu_and_the_back_key_without_a_menu_scene_leave_the_buttons_in_reach()
+    public void The_menu_button_of_the_won_mission_opens_the_menu_on_the_upgrade_panel()
     {
         Fly(level: 5);
         Win();
         Host.StepSeconds(3 + 9 + 2.5f + 0.1f);
+        Host.Prefs.SetInt(Keys.PilotBought, 3);
         Pm.MC_btns![2]!.GetComponent<Button>()!.Press();   // Menu
-        Host.Input.Hold(KeyCode.Escape);
-        Host.StepFrames(1);
-        Host.Input.Release(KeyCode.Escape);
-        Host.StepFrames(2);
-        Assert.False(Gc.isMenuClicked);
-        Assert.True(Pm.MissionCompleteDetailsGO!.ActiveSelf);
-        Assert.True(Usable(Pm.MC_btns));
-        Assert.Contains(Host.LogLines, l => l.Contains("\"NewMenu\"", StringComparison.Ordinal));
-        var won = Gc;
-        Press(KeyCode.Return);   // Next is still selected and still works
-        Host.StepSeconds(3.2f);
+        Assert.True(Gc.isMenuClicked);
+        Assert.False(Pm.MissionCompleteDetailsGO!.ActiveSelf);
+        Assert.True(MenuManager.GoToStore);                  // left from a result panel, not paused
+        Assert.False(MenuManager.isPilotSelectionCallFromMenu);
         Host.StepFrames(5);
-        Assert.NotSame(won, GameController.instance);
-        Assert.Equal(6, NewMissionSelection.currentLoadedLevelNum);
+        Assert.Equal(Scenes.NewMenu, GameScene.ActiveName);
+        Assert.False(MenuManager.GoToStore);                 // acted on and cleared
+        var menu = MenuManager.Instance!;
+        Host.StepSeconds(0.45f);
+        Assert.False(menu.UpgradePanel!.ActiveSelf);
+        Host.StepSeconds(0.1f);                              // the panel shows half a second after the request
+        Assert.True(menu.UpgradePanel.ActiveSelf);
+        Assert.False(menu.MainMenuPanel!.ActiveSelf);
     }
 
     [Fact]
-    public void With_a_menu_scene_the_menu_button_leaves_for_it()
+    public void Leaving_with_no_pilots_asks_the_menu_for_the_pilots()
     {
-        SceneManager.Register(Scenes.NewMenu, _ => { });   // a stand-in main menu
         Fly(level: 5);
         Win();
         Host.StepSeconds(3 + 9 + 2.5f + 0.1f);
+        Host.Prefs.SetInt(Keys.PilotBought, 0);
         Pm.MC_btns![2]!.GetComponent<Button>()!.Press();
-        Assert.True(Gc.isMenuClicked);
-        Assert.False(Pm.MissionCompleteDetailsGO!.ActiveSelf);
-        Host.StepFrames(5);
-        Assert.Equal(Scenes.NewMenu, GameScene.ActiveName);
+        Assert.True(MenuManager.GoToStore);
+        Assert.True(MenuManager.isPilotSelectionCallFromMenu);
     }
 
     [Theory]
@@ -172,7 +170,7 @@ public sealed class ResultExitTests : GameTest
     [Theory]
     [InlineData(2)]   // in the air
     [InlineData(9)]   // from the deck
-    public void Escape_in_a_running_mission_pauses_and_resumes_and_never_freezes_it(int level)
+    public void Escape_in_a_running_mission_pauses_and_again_leaves_for_the_menu_and_never_freezes_it(int level)
     {
         Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Host.StepSeconds(20);   // past the intro
@@ -187,7 +185,7 @@ public sealed class ResultExitTests : GameTest
             var held = jet.Position;
             Host.StepSeconds(1);
             Assert.Equal(held, jet.Position);
-            Press(KeyCode.Escape);
+            Pm.resumeBtnHandler();
             Host.StepFrames(2);
             Assert.False(GameController.isPause);
             Assert.Equal(1f, Time.TimeScale);
@@ -195,7 +193,15 @@ public sealed class ResultExitTests : GameTest
             Host.StepSeconds(0.5f);
             Assert.NotEqual(moving, jet.Position);
         }
-        Assert.DoesNotContain(Host.LogLines, l => l.Contains("NewMenu", StringComparison.Ordinal));
+        Press(KeyCode.Escape);
+        Host.StepFrames(2);
+        Press(KeyCode.Escape);   // the back key on the pause dialog leaves for the menu
+        Host.StepFrames(1);
+        Assert.True(Gc.isMenuClicked);
+        Assert.False(MenuManager.GoToStore);   // left while paused: the menu opens as it is
+        Host.StepFrames(5);
+        Assert.Equal(Scenes.NewMenu, GameScene.ActiveName);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

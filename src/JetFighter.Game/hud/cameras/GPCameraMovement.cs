@@ -9,6 +9,11 @@ public sealed class GPCameraMovement : GameBehaviour
 
     public bool CameraAllowedToRotate = true;
 
+    /// <summary>Screen rectangles of the touch and the tilt scheme, and the one a one-finger drag orbits in.</summary>
+    public Rect TouchRectArea;
+    public Rect TiltRectArea;
+    public Rect rect;
+
     protected override void Awake()
     {
         instance = this;

@@ -1,0 +1,57 @@
+using System.Collections;
+using JetFighter.Engine;
+
+namespace JetFighter.Game.Frontend;
+
+/// <summary>Puts the focus on <see cref="myButton"/> one frame after it is enabled. Screens move the focus by
+/// disabling and enabling this component.</summary>
+public sealed class Highlight : GameBehaviour
+{
+    public EventSystem? eventSystem;
+    public Button? myButton;
+
+    [NonSerialized] private Routine? _pending;
+
+    protected override void OnEnable()
+    {
+        // A disable and enable in one frame is one focus move, not two.
+        StopRoutine(_pending);
+        _pending = StartRoutine(SelectNextFrame());
+        if (!eventSystem.IsAlive())
+        {
+            var go = GameObject.Find("EventSystem");
+            eventSystem = go.IsAlive() ? go.GetComponent<EventSystem>() : null;
+        }
+    }
+
+    /// <summary>Moves the focus to the button of a highlight now (disable, enable); skips a missing one.</summary>
+    public static void Retrigger(Highlight? highlight)
+    {
+        if (!highlight.IsAlive()) return;
+        highlight.Enabled = false;
+        highlight.Enabled = true;
+    }
+
+    /// <summary>The same for the highlight on an object.</summary>
+    public static void Retrigger(GameObject? go)
+    {
+        if (go.IsAlive()) Retrigger(go.GetComponent<Highlight>());
+    }
+
+    private IEnumerator SelectNextFrame()
+    {
+        yield return null;
+        _pending = null;
+        var events = eventSystem;
+        if (!events.IsAlive())
+        {
+            Log.Error("Highlight on '" + GameObject.Name + "': the scene has no \"EventSystem\" to move the focus with");
+            yield break;
+        }
+        var old = events.CurrentSelectedGameObject;
+        if (old is not null && old.GetComponent<Selectable>() is not null) events.SetSelectedGameObject(null);
+        if (!myButton.IsAlive()) yield break;
+        events.SetSelectedGameObject(myButton.GameObject);
+        myButton.Select();
+    }
+}
