@@ -321,7 +321,7 @@ public sealed class AIWeaponLauncher : WeaponBase, IOnGui
     }
 
     /// <summary>The target's name, a blank, its distance in whole metres and "m.".</summary>
-    internal string LockLabel(GameObject aim)
+    private string LockLabel(GameObject aim)
     {
         int meters = (int)MathF.Floor(Distance(aim));
         if (aim != _labelTarget || meters != _labelMeters)
