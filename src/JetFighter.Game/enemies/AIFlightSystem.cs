@@ -8,7 +8,7 @@ namespace JetFighter.Game.Enemies;
 /// <summary>The arcade jets' flight: while the player is ahead of the jet it locks its height to the player's
 /// and slides sideways with its hit boxes off; once the player gets behind it the hit boxes come back a second
 /// later. The flight fields are kept for the brain but move nothing; a pause freezes the body for good.</summary>
-public sealed class AIFlightSystem : GameBehaviour
+public sealed class AIFlightSystem : EnemyFlightModel
 {
     /// <summary>Farther than this from the player the jet only redraws its side.</summary>
     public const float ChaseDistance = 800f;
@@ -21,30 +21,6 @@ public sealed class AIFlightSystem : GameBehaviour
     public const float SlideStep = 2.5f;
     public const float HitBoxDelay = 1f;
 
-    public float Speed = 50f;
-    public float SpeedMax = 60f;
-    public float MoveSpeed = 10f;
-    public float RotationSpeed = 50f;
-    public float SpeedPitch = 2f;
-    public float SpeedRoll = 3f;
-    public float SpeedYaw = 1f;
-    public float DampingTarget = 10f;
-    public bool AutoPilot;
-    public bool SimpleControl;
-    public bool FollowTarget;
-    public Vector3 PositionTarget;
-    public DamageManager? DamageManage;
-    public WeaponController? WeaponControl;
-    public Vector3 positionTarget;
-    public Quaternion mainRot = Quaternion.Identity;
-    public float roll, pitch, yaw;
-    public Vector2 LimitAxisControl = new(2f, 1f);
-    public bool FixedX, FixedY, FixedZ;
-    public float Mess = 30f;
-    public bool DirectVelocity = true;
-    public float DampingVelocity = 5f;
-    public int rand;
-
     public GameObject?[] rayPoints = [];
     public bool isRaycast;
     public bool hit;
@@ -56,21 +32,24 @@ public sealed class AIFlightSystem : GameBehaviour
     /// <summary>The player is known to be behind the jet; the hit boxes are on their way back.</summary>
     public bool isGoBackSide;
 
-    private Rigidbody? _body;
     private AudioSource? _audio;
     private readonly List<BoxCollider> _boxes = new();
 
     protected override bool CancelTimersWhenDisabled => true;
 
+    public AIFlightSystem()
+    {
+        SpeedMax = 60f;
+        RotationSpeed = 50f;
+        SpeedPitch = 2f;
+        SpeedRoll = 3f;
+    }
+
     protected override void Awake()
     {
         // A root object: its local and world positions agree.
         Transform.SetParent(null, true);
-        DamageManage = GetComponent<DamageManager>();
-        WeaponControl = GetComponent<WeaponController>();
-        mainRot = Transform.Rotation;
-        _body = GetComponent<Rigidbody>();
-        if (_body.IsAlive()) _body.Mass = Mess;
+        TakeJet();
         _audio = GetComponent<AudioSource>();
     }
 
@@ -78,7 +57,7 @@ public sealed class AIFlightSystem : GameBehaviour
     {
         var player = FlightSystem.PlayerJet();
         var t = Transform;
-        if (player is not null) angle = FlightSystem.AngleDir(t.Right, player.Transform.Position - t.Position);
+        if (player is not null) angle = AngleDir(t.Right, player.Transform.Position - t.Position);
 
         var gc = GameController.instance;
         bool over = GameController.isMissionFail || GameController.isMissionComplete;
@@ -104,7 +83,7 @@ public sealed class AIFlightSystem : GameBehaviour
                 }
             }
         }
-        else if (_body.IsAlive()) _body.Constraints = RigidbodyConstraints.FreezeAll;   // nothing releases it
+        else if (Body.IsAlive()) Body.Constraints = RigidbodyConstraints.FreezeAll;   // nothing releases it
         if (over && _audio.IsAlive()) _audio.Mute = true;
     }
 
@@ -144,10 +123,6 @@ public sealed class AIFlightSystem : GameBehaviour
         pitch = Mathf.Lerp(pitch, Math.Clamp(axis.Y, -LimitAxisControl.Y, LimitAxisControl.Y) * SpeedPitch, dt);
     }
 
-    public void TurnControl(float turn) => yaw += Time.DeltaTime * turn * SpeedYaw;
-
-    public void SpeedUp() => MoveSpeed = Mathf.Lerp(MoveSpeed, SpeedMax, 10f * Time.DeltaTime);
-
     /// <summary>A negative delta does nothing.</summary>
     public void SpeedUp(float delta)
     {
@@ -155,5 +130,4 @@ public sealed class AIFlightSystem : GameBehaviour
         MoveSpeed = Mathf.Lerp(MoveSpeed, SpeedMax, delta * 10f * Time.DeltaTime);
     }
 
-    public float AngleDir(Vector3 fwd, Vector3 targetDir) => FlightSystem.AngleDir(fwd, targetDir);
 }

@@ -9,7 +9,7 @@ namespace JetFighter.Game.Enemies;
 /// <summary>The attitude and height of a kit-driven enemy jet: on autopilot it turns towards the player's jet,
 /// steered it follows stick, yaw and throttle inputs; either way it keeps near the player's height. It gives no
 /// forward thrust: the speed values move nothing, other components carry the jet along.</summary>
-public sealed class FlightSystem : GameBehaviour
+public sealed class FlightSystem : EnemyFlightModel
 {
     /// <summary>At or below this player height the jet holds it instead of following the player down.</summary>
     public const float FloorHeight = 150f;
@@ -20,37 +20,7 @@ public sealed class FlightSystem : GameBehaviour
     public const float SlideDistance = 500f;
     public const float SlideStep = 3f;
 
-    public float Speed = 50f;
-    public float SpeedMax = 100f;
-
-    /// <summary>The current speed value; nothing moves by it.</summary>
-    public float MoveSpeed = 10f;
-    public float RotationSpeed = 1f;
     public float TurnSpeed = 2f;
-    public float SpeedPitch = 1f;
-    public float SpeedRoll = 1f;
-    public float SpeedYaw = 1f;
-    public float DampingTarget = 10f;
-    public bool AutoPilot;
-    public bool SimpleControl;
-
-    /// <summary>The autopilot may turn towards the player's jet (set when the brain picks a target).</summary>
-    public bool FollowTarget;
-    public Vector3 PositionTarget;
-    public DamageManager? DamageManage;
-    public WeaponController? WeaponControl;
-    public Vector3 positionTarget;
-    public Quaternion mainRot = Quaternion.Identity;
-
-    /// <summary>Current inputs, degrees per physics step.</summary>
-    public float roll, pitch, yaw;
-    public Vector2 LimitAxisControl = new(2f, 1f);
-    public bool FixedX, FixedY, FixedZ;
-
-    /// <summary>Mass given to the rigid body.</summary>
-    public float Mess = 30f;
-    public bool DirectVelocity = true;
-    public float DampingVelocity = 5f;
 
     /// <summary>This jet lies behind or abeam of the player; written every frame by the player's gate.</summary>
     public bool isPlayerCanRotateNow;
@@ -58,18 +28,9 @@ public sealed class FlightSystem : GameBehaviour
     /// <summary>Distance from which the autopilot turns towards the player.</summary>
     public int distToBeLookAt;
 
-    /// <summary>Side of the sideways slide: 1 towards −z, 0 towards +z.</summary>
-    public int rand;
-
-    private Rigidbody? _body;
-
     protected override void Awake()
     {
-        DamageManage = GetComponent<DamageManager>();
-        WeaponControl = GetComponent<WeaponController>();
-        mainRot = Transform.Rotation;
-        _body = GetComponent<Rigidbody>();
-        if (_body.IsAlive()) _body.Mass = Mess;
+        TakeJet();
         rand = GameRandom.Range(0, 2);
     }
 
@@ -87,8 +48,8 @@ public sealed class FlightSystem : GameBehaviour
     protected override void FixedUpdate()
     {
         if (InDogFight) return;
-        if (!_body.IsAlive()) _body = GetComponent<Rigidbody>();
-        if (!_body.IsAlive()) return;
+        if (!Body.IsAlive()) Body = GetComponent<Rigidbody>();
+        if (!Body.IsAlive()) return;
         float dt = Time.DeltaTime;
         var player = PlayerJet();
         var t = Transform;
@@ -117,8 +78,8 @@ public sealed class FlightSystem : GameBehaviour
                 mainRot = EngineMath.Lerp(mainRot, EngineMath.Euler(e), 2f * dt);
             }
             var target = player is not null ? new Vector3(0, player.Transform.Position.Y, 0) : Vector3.Zero;
-            _body.Velocity = VectorMath.Lerp(_body.Velocity, target, Math.Clamp(dt, 0f, 1f));
-            _body.Rotation = EngineMath.Lerp(_body.Rotation, mainRot, dt * RotationSpeed);
+            Body.Velocity = VectorMath.Lerp(Body.Velocity, target, Math.Clamp(dt, 0f, 1f));
+            Body.Rotation = EngineMath.Lerp(Body.Rotation, mainRot, dt * RotationSpeed);
         }
         yaw = Mathf.Lerp(yaw, 0f, dt);
         MoveSpeed = Mathf.Lerp(MoveSpeed, Speed, dt);
@@ -174,18 +135,4 @@ public sealed class FlightSystem : GameBehaviour
         pitch = Mathf.Lerp(pitch, Math.Clamp(axis.Y, -1f, 1f) * SpeedPitch, dt);
     }
 
-    public void TurnControl(float turn) => yaw += Time.DeltaTime * turn * SpeedYaw;
-
-    public void SpeedUp() => MoveSpeed = Mathf.Lerp(MoveSpeed, SpeedMax, 10f * Time.DeltaTime);
-
-    /// <summary>The side test: −1 when <paramref name="targetDir"/> points in front of a right axis
-    /// <paramref name="fwd"/>, +1 behind or exactly abeam.</summary>
-    public static float AngleDir(Vector3 fwd, Vector3 targetDir)
-    {
-        var perp = new Vector3(
-            fwd.Y * targetDir.Z - fwd.Z * targetDir.Y,
-            fwd.Z * targetDir.X - fwd.X * targetDir.Z,
-            fwd.X * targetDir.Y - fwd.Y * targetDir.X);
-        return perp.Y >= 0f ? 1f : -1f;
-    }
 }

@@ -289,7 +289,7 @@ public sealed class EnemyFlightTests : GameTest
     [InlineData(-1f, 0f, 1f)]    // behind
     [InlineData(0f, 1f, 1f)]     // exactly abeam counts as behind
     public void The_side_test_tells_front_from_behind(float z, float x, float side)
-        => Assert.Equal(side, FlightSystem.AngleDir(Vector3.UnitX, new Vector3(x, 0, z)));
+        => Assert.Equal(side, EnemyFlightModel.AngleDir(Vector3.UnitX, new Vector3(x, 0, z)));
 
     [Fact]
     public void Arcade_speed_up_ignores_a_negative_delta_and_the_stick_obeys_its_limits()
