@@ -18,7 +18,7 @@ public static class EnemyJetFlight
     /// <summary>Firing cone, as the least dot product of the nose and the way to the player.</summary>
     public const float AttackDirection = 0.7f;
 
-    /// <summary>Head-on, a jet of true size is a speck at combat range: drawn (and hit) at three times the size.</summary>
+    /// <summary>Head-on, a jet of true size is a dot at combat range: drawn (and hit) at three times the size.</summary>
     public const float Scale = 3f;
 
     public static void Add(GameObject jet)
