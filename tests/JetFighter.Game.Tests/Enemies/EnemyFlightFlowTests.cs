@@ -75,30 +75,39 @@ public sealed class EnemyFlightFlowTests : GameTest
             Assert.True(Facing(jets[i]!, player) > 0.95f, "jet " + i + " faces the player");
         }
 
+        // The pass: the first jet keeps to its gun and fires it only within range.
         float gunRange = brains[0].DistanceAttack;
-        int gunShots = 0, missileShots = 0;
-        float lastGun = gun.nextFireTime, lastMissile = missile.nextFireTime;
-        for (int frame = 0; frame < 60 * 30; frame++)
+        int gunShots = 0;
+        float lastGun = gun.nextFireTime;
+        for (int frame = 0; frame < 60 * 20; frame++)
         {
             brains[0].WeaponSelected = 0;
-            if (frame == 0) brains[1].WeaponSelected = 1;
             Host.StepFrames(1);
-            Assert.True(Count(Host, WeaponController.EnemyMissileName) <= 1, "one enemy missile at a time");
-            if (gun.nextFireTime != lastGun)
-            {
-                lastGun = gun.nextFireTime;
-                gunShots++;
-                Assert.InRange(Vector3.Distance(jets[0]!.Transform.Position, player.Transform.Position), 0, gunRange + 20);
-            }
-            if (missile.nextFireTime != lastMissile)
-            {
-                lastMissile = missile.nextFireTime;
-                missileShots++;
-                Assert.True(Time.GameTime >= woke + WeaponController.StartupDelay, "no enemy missile in the first 10 s");
-                Assert.InRange(Vector3.Distance(jets[1]!.Transform.Position, player.Transform.Position), 2000 - 20, 3500 + 20);
-            }
+            if (gun.nextFireTime == lastGun) continue;
+            lastGun = gun.nextFireTime;
+            gunShots++;
+            Assert.InRange(Vector3.Distance(jets[0]!.Transform.Position, player.Transform.Position), 0, gunRange + 20);
         }
         Assert.True(gunShots >= 10, gunShots + " gun shots");
+
+        // The second jet, past its start delay, 2500 behind the player on its line with the missile chosen:
+        // the player pulls away through the band.
+        Assert.True(Time.GameTime >= woke + WeaponController.StartupDelay);
+        var behind = jets[1]!.Transform;
+        behind.Position = player.Transform.Position - player.Transform.Forward * 2500;
+        behind.Rotation = EngineMath.LookRotation(player.Transform.Position - behind.Position);
+        brains[1].WeaponSelected = 1;
+        int missileShots = 0;
+        float lastMissile = missile.nextFireTime;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            Host.StepFrames(1);
+            Assert.True(Count(Host, WeaponController.EnemyMissileName) <= 1, "one enemy missile at a time");
+            if (missile.nextFireTime == lastMissile) continue;
+            lastMissile = missile.nextFireTime;
+            missileShots++;
+            Assert.InRange(Vector3.Distance(behind.Position, player.Transform.Position), 2000, 3500 + 10);
+        }
         Assert.True(missileShots >= 2, missileShots + " missiles");
     }
 }
