@@ -110,4 +110,15 @@ public sealed class EnemyFlightFlowTests : GameTest
         }
         Assert.True(missileShots >= 2, missileShots + " missiles");
     }
+
+    [Fact]
+    public void Frames_of_the_level_two_pass_with_the_brains_deciding_every_frame_allocate_nothing()
+    {
+        Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(14);   // picked, turned and firing for a few seconds: the shot pools are warm
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(240);   // the pass: in and out of gun range, ahead and behind
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
 }
