@@ -41,6 +41,7 @@ public static class EnemyPrefabs
         var missile = root.Child("weapon_missile").At(new Vector3(0, -0.8f, 0.5f)).Add<WeaponLauncher>();
         root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
+        EnemyJetFlight.Add(root);
         return TargetingPrefabs.AddToEnemy(root);
     }
 

@@ -63,6 +63,7 @@ public static class SeaCombinedLevelsEnemies
         manager.EnemyParent = group.Transform;
         parts.Gc.EnemyOfFirstLevel = LevelOnePirates(s);
         s.Add(nameof(EnemiesActivationHandling)).Add<EnemiesActivationHandling>(a => a.EnemiesObj = group);
+        s.Add(nameof(BattleCenter)).Add<BattleCenter>();
 
         var markers = s.Add("EnemyMarkers");
         manager.LevelEnemyDetails = new LevelEnemyProperties[Levels.Length];

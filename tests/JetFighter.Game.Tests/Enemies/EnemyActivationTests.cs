@@ -143,9 +143,11 @@ public sealed class EnemyActivationTests : GameTest
         Host.LoadFlight(Scenes.SeaCombinedLevels, 16);
         JetController.instance!.Enabled = false;
         Host.StepFrames(2);
+        var m = EnemyManager.instance!;
+        // The flight model starts pulling the jets to the player's height at once: hold it to read the placement.
+        foreach (var jet in m.JetEnemiesInstantiated) jet!.GetComponent<FlightSystem>()!.Enabled = false;
         JetController.instance!.AllowToControlJet = true;
         Host.StepFrames(2);   // the group wakes, then its marker starts
-        var m = EnemyManager.instance!;
         Assert.True(m.EnemyParent!.GameObject.ActiveSelf);
         foreach (var jet in m.JetEnemiesInstantiated)
             Assert.NotNull(jet!.GetComponent<EnemiesPosRearranging>());

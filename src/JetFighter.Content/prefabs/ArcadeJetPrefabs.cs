@@ -1,0 +1,33 @@
+using System.Numerics;
+using JetFighter.Engine;
+using JetFighter.Game.Enemies;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Content.Prefabs;
+
+/// <summary>The arcade modes' enemy fighter: a dark delta in sand trim with its arcade flight, hit boxes on its
+/// root that the flight switches off while it chases, a weightless body and its own sound.</summary>
+[ContentModule]
+public static class ArcadeJetPrefabs
+{
+    public const string Jet = "FighterAI_Arcade";
+
+    private static readonly Material Paint = new("ArcadeJet", "Standard") { Color = new Color(1f, 0.8f, 0.55f) };
+
+    public static void Register() => Resources.RegisterPrefab(Jet, BuildJet);
+
+    public static GameObject BuildJet()
+    {
+        var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
+        var body = root.Child("Body");
+        body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(2));
+        body.Add<MeshRenderer>(r => r.SharedMaterial = Paint);
+        // Fuselage and wings as two boxes, so a shot through the wing gap misses.
+        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.3f, 0); c.Size = new Vector3(2.4f, 2.6f, 17f); });
+        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.1f, -1.5f); c.Size = new Vector3(12f, 1.2f, 6f); });
+        root.Add<Rigidbody>(b => { b.UseGravity = false; b.Drag = 2f; b.AngularDrag = 2f; });
+        root.Add<AudioSource>(a => { a.Loop = true; a.SpatialBlend = 1f; });
+        root.Add<AIFlightSystem>();
+        return root;
+    }
+}
