@@ -162,13 +162,7 @@ public sealed class DamageManager : GameBehaviour
 
     /// <summary>The outermost tagged object above (or at) this one: enemies hang under an untagged group, and
     /// that group must not hide that a hit landed on an enemy.</summary>
-    private GameObject TaggedRoot()
-    {
-        var found = GameObject;
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
-            if (!t.GameObject.CompareTag(Tags.Untagged)) found = t.GameObject;
-        return found;
-    }
+    private GameObject TaggedRoot() => Shared.TaggedRoot.Of(GameObject);
 
     private void Die(GameObject? killer)
     {

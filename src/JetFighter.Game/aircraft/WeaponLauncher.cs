@@ -154,7 +154,7 @@ public sealed partial class WeaponLauncher : WeaponBase
     {
         DontFireNow = false;
         ForceShoot = 140000;
-        if (!Owner.IsAlive()) Owner = Transform.Root.GameObject;
+        if (!Owner.IsAlive()) Owner = TaggedRoot.OwnerOf(GameObject);   // an enemy under its holder group owns its own shots
         _ownerColliders.Clear();
         Owner.CollectInChildren(_ownerColliders, includeInactive: true);
         audio_comp = GetComponent<AudioSource>();

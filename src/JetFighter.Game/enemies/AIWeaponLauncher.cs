@@ -82,7 +82,7 @@ public sealed class AIWeaponLauncher : WeaponBase, IOnGui
 
     protected override void Awake()
     {
-        if (!Owner.IsAlive()) Owner = Transform.Root.GameObject;
+        if (!Owner.IsAlive()) Owner = Shared.TaggedRoot.OwnerOf(GameObject);   // an enemy under its holder group owns its own shots
         audioSource = GetComponent<AudioSource>();
         if (!audioSource.IsAlive()) audioSource = GameObject.AddComponent<AudioSource>();
     }
