@@ -60,6 +60,7 @@ public static class MissionSceneSkeleton
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         MissionHudRig.Build(s, gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
+        EjectHud.Build(s, gc, hub.GetComponent<ImpFunctions>()!);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
 

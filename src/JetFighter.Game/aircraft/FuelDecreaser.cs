@@ -9,6 +9,9 @@ public sealed class FuelDecreaser : GameBehaviour
 
     public Image? fuelImage;
 
+    /// <summary>Seconds of flight the fuel has left; 0 or less when it has run out.</summary>
+    public float timeToEndMission = float.PositiveInfinity;
+
     protected override void Awake()
     {
         instance = this;

@@ -13,7 +13,7 @@ namespace JetFighter.Game.Mission;
 /// <summary>The player-side hub of a mission scene: spawns the chosen jet at the level's start point, holds
 /// its components and the starting health, builds the effect pools, holds the calibration and starts play.</summary>
 [ExecutionOrder(StartupOrder.PlayerHub)]   // the jet's camera switch must be registered before the controller comes alive
-public sealed class ImpFunctions : GameBehaviour
+public sealed partial class ImpFunctions : GameBehaviour
 {
     public const int PoolSize = 3;
     public const float RunwaySwapHeight = 150f;
@@ -40,9 +40,6 @@ public sealed class ImpFunctions : GameBehaviour
     public DamageManager? DM_ActiveJet;
     public float OriginalPlayerHealth;
     public bool isPlayerAutoRotateTowardsEnemy;
-    public bool isInEjectState;
-    public GameObject? EjectBtnObj;
-    public bool isEjectBtnClicked;
 
     /// <summary>The jet hit something it cannot survive; the crash camera lets it fall.</summary>
     public bool LetItDie;
@@ -396,6 +393,7 @@ public sealed class ImpFunctions : GameBehaviour
         isCutSceneDone = true;
 
         if (!survival) SetActive(gamePlayPanel, true);
+        ShowEjectBlinkerAtRest(level, scene);
         AllowPointerActivation = true;
         if (!survival) ActivateSchemeUI();
         SetActive(CutSceneGO, false);
@@ -479,6 +477,7 @@ public sealed class ImpFunctions : GameBehaviour
             HealthBarFG.FillAmount = DM_ActiveJet.HP / OriginalPlayerHealth;
 
         if (IsTelevisionInput) androidTVcontrols();
+        EjectCountdownText();
 
         var jet = ActiveJet;
         if (jet.IsAlive())
@@ -493,6 +492,13 @@ public sealed class ImpFunctions : GameBehaviour
         {
             if (MyAudioSource.IsAlive()) MyAudioSource.Enabled = false;
             if (beepingGO.IsAlive() && beepingGO.ActiveSelf) beepingGO.SetActive(false);
+        }
+
+        EjectJetUpdateFunc();
+        if (GameController.isMissionFail && !isPilotObjsDisableAtPilotEjectTime)
+        {
+            isPilotObjsDisableAtPilotEjectTime = true;
+            disablePilotObjects();
         }
     }
 
@@ -520,17 +526,5 @@ public sealed class ImpFunctions : GameBehaviour
     {
         if (hitEffectForVRdemo.Length == 0) return;
         SetActive(hitEffectForVRdemo[GameRandom.Range(0, hitEffectForVRdemo.Length)], true);
-    }
-
-    /// <summary>The per-frame eject offer.</summary>
-    public void EjectJetUpdateFunc()
-    {
-    }
-
-    /// <summary>Hands the jet to the eject sequence; the VR view has none.</summary>
-    public void EjectFunction()
-    {
-        if (VR_nonVRSelector.isVR_Control) return;
-        isInEjectState = true;
     }
 }
