@@ -24,6 +24,8 @@ public sealed partial class GameController
     {
         if (!line.IsAlive()) return null;
         var counter = line.GameObject.GetComponent<Counter>() ?? line.GameObject.AddComponent<Counter>();
+        // Off while its value is set: a line already on screen would otherwise count to nothing.
+        counter.Enabled = false;
         counter.ClearSources();
         switch (source)
         {
