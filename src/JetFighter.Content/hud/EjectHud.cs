@@ -74,14 +74,15 @@ public static class EjectHud
         });
 
         foreach (var jet in hub.ToInstantiateJets)
-            if (jet is not null && jet.Transform.Find(Names.Driving) is null) Seat(jet);
+            if (jet is not null) Seat(jet);
     }
 
     // The seat rides on the jet until the press; at the parachute its first two parts go, the canopy (2)
     // opens and the hanging pilot (3) shows.
     private static void Seat(GameObject jet)
     {
-        var seat = jet.Child(Names.Driving).At(new Vector3(0, 1.1f, 2.2f));
+        var seat = jet.Transform.Find(Names.Driving)?.GameObject ?? jet.Child(Names.Driving);
+        if (seat.Transform.ChildCount >= 4) return;
         Part(seat.Child("PilotSeated"), PilotMesh(), SeatPaint);
         seat.Child("CanopyGlass");
         var chute = seat.Child("Parachute").At(new Vector3(0, 9, 0)).Inactive();
