@@ -21,10 +21,11 @@ public static class EjectHud
     {
         s.Add(Names.EjectTimer).Add<TimeManager>();
 
-        var canvas = gc.gameplayPanel!.Transform.Parent!.GameObject;   // MainCanvas: the button outlives the gameplay panel
-
-        var fade = MissionSceneSkeleton.Fill(canvas.Child("EjectFade")).Inactive();
+        // The offer lives on the gameplay panel and goes with it when the mission ends; the fade outlives it.
+        var canvas = gc.gameplayPanel!;
+        var fade = MissionSceneSkeleton.Fill(canvas.Transform.Parent!.GameObject.Child("EjectFade")).Inactive();
         fade.Add<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.8f); i.RaycastTarget = false; });
+        fade.Add<JetFighter.Game.Hud.SetMeFalse>(m => m.timer = 1.2f);   // a blink of black as the seat leaves
         hub.fadeInFadeOutObj = fade;
 
         var blinker = canvas.Child("EjectBtnBlinker").Inactive();
@@ -67,7 +68,7 @@ public static class EjectHud
         hub.EjectPlayerDeadSndClip = Sounds.EjectPlayerDead();
 
         // Eject hides the flying buttons; the panel's own switch does it when the eject state begins.
-        gc.gameplayPanel.Add<InteractableItems>(i =>
+        canvas.Add<InteractableItems>(i =>
         {
             i.interactableObjs = [gc.GuiddedMissileButtonGO, gc.BulletsFireButtonGO, gc.pausebtnObj];
             i.Enabled = false;

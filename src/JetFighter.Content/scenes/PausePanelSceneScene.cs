@@ -197,7 +197,7 @@ public static class PausePanelSceneScene
         pane.Add<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.5f); i.RaycastTarget = false; });
         MissionSceneSkeleton.Place(pane, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(240, 56));
         var icon = pane.Child("Icon");
-        icon.Add<Image>(i => { i.Sprite = Textures.IconSprite(Textures.Icon.Coin); i.RaycastTarget = false; });
+        icon.Add<Image>(i => { i.Sprite = Textures.IconSprite(Textures.Icon.Coin); i.Color = new Color(1f, 0.8f, 0.2f); i.RaycastTarget = false; });
         MissionSceneSkeleton.Place(icon, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40));
         var end = pane.Child(Names.endposCoins);
         MissionSceneSkeleton.Place(end, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(4, 4));
