@@ -125,17 +125,5 @@ public static class EjectHud
         return go;
     }
 
-    private static GameObject Label(GameObject go, string value, int size)
-    {
-        go.Add<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.FontStyle = FontStyle.Bold;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.Color = Color.White;
-            t.RaycastTarget = false;
-        });
-        return go;
-    }
+    private static GameObject Label(GameObject go, string value, int size) => PausePanelSceneScene.WhiteText(go, value, size);
 }

@@ -296,7 +296,7 @@ public static class PausePanelSceneScene
         return go;
     }
 
-    private static GameObject WhiteText(GameObject go, string value, int size)
+    internal static GameObject WhiteText(GameObject go, string value, int size)
     {
         go.Add<Text>(t =>
         {
