@@ -1,4 +1,5 @@
 using System.Numerics;
+using JetFighter.Content.Hud;
 using JetFighter.Engine;
 using JetFighter.Game.Economy;
 using JetFighter.Game.Mission;
@@ -47,6 +48,7 @@ public static class PausePanelSceneScene
         pm.fuelBonusTextMC = AwardLine(mcDetails, "FuelBonusRowMC", "FUEL BONUS", "FuelBonusMC", 4, Textures.Icon.Coin);
         pm.totalCoinsTextMC = AwardLine(mcDetails, "TotalRowMC", "TOTAL", Names.TotalCoinsLineMC, 5, Textures.Icon.Coin);
         pm.TotalCoinsCornerMC = CornerBalance(mcDetails, "CornerCoinsMC");
+        EmitFrom(pm.forMissionMCObj, pm.totalCoinsTextMC);
         // The buttons sit on the details, which replace the panel after its first seconds.
         pm.MC_btns =
         [
@@ -79,6 +81,7 @@ public static class PausePanelSceneScene
         pm.pilotSavedTextMF = AwardLine(mfDetails, "PilotSavedRowMF", "PILOT BONUS", "PilotSavedMF", 2, Textures.Icon.Coin);
         pm.totalCoinsTextMF = AwardLine(mfDetails, "TotalRowMF", "TOTAL", Names.TotalCoinsLineMF, 3, Textures.Icon.Coin);
         pm.TotalCoinsCornerMF = CornerBalance(mfDetails, "CornerCoinsMF");
+        EmitFrom(pm.forMissionMFObj, pm.totalCoinsTextMF);
         pm.MF_btns =
         [
             PanelButton(mfDetails.Child("RestartBtnMF"), "Restart", 0, pm, nameof(PauseManager.restartBtnHandler)),
@@ -172,7 +175,7 @@ public static class PausePanelSceneScene
             t.Color = Color.White;
             t.RaycastTarget = false;
         });
-        MissionSceneSkeleton.Place(rowGo, new Vector2(0.5f, 1), new Vector2(-250, -180 - index * 46), new Vector2(420, 40)).Pivot = new Vector2(0, 0.5f);
+        MissionSceneSkeleton.Place(rowGo, new Vector2(0.5f, 1), new Vector2(-250, -192 - index * 46), new Vector2(420, 40)).Pivot = new Vector2(0, 0.5f);
         var iconGo = rowGo.Child("Icon");
         iconGo.Add<Image>(i => { i.Sprite = Textures.IconSprite(icon); i.RaycastTarget = false; });
         MissionSceneSkeleton.Place(iconGo, new Vector2(0, 0.5f), new Vector2(-44, 0), new Vector2(34, 34));
@@ -232,6 +235,12 @@ public static class PausePanelSceneScene
         return stars;
     }
 
+    // The coins leave from the panel's total.
+    private static void EmitFrom(EnableCoinsObjWithDelay effect, Text total)
+    {
+        effect.playerobj!.Add<CoinEmitPoint>(p => p.source = total.Transform);
+    }
+
     private static EnableCoinsObjWithDelay CoinsEffect(GameObject bg, bool failed)
     {
         MissionSceneSkeleton.Fill(bg);
@@ -245,13 +254,12 @@ public static class PausePanelSceneScene
         var effect = bg.Child(Names.CoinsAnimationEffect).Inactive();
         MissionSceneSkeleton.Fill(effect);
         var coin = effect.Child("CoinTemplate").Inactive();
-        coin.Add<Image>(i => { i.Sprite = Textures.IconSprite(Textures.Icon.Coin); i.RaycastTarget = false; });
+        coin.Add<Image>(i => { i.Sprite = Textures.IconSprite(Textures.Icon.Coin); i.Color = new Color(1f, 0.8f, 0.2f); i.RaycastTarget = false; });
         MissionSceneSkeleton.Place(coin, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         var pool = effect.Child("Coins");
         pool.Add<CoinsManager>(m => { m.coinTemplate = coin; m.maxCoins = 18; m.easeType = Ease.InOutQuad; });
         var emitter = effect.Child("CoinEmitter");
         var from = emitter.Child("EmitFrom");
-        MissionSceneSkeleton.Place(from, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(4, 4));
         emitter.Add<Player>(p => p.pos = from);
 
         var canvasObj = bg.Child("CoinsCanvas");
