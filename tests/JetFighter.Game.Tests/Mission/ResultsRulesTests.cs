@@ -92,10 +92,12 @@ public sealed class ResultsRulesTests : GameTest
         Assert.False(Gc.isMF_ScoreGreaterThan0);   // the double-up is for survival and the dog fight only
     }
 
-    [Fact]
-    public void A_dog_fight_loss_after_ejecting_offers_a_double_up_worth_nothing()
+    [Theory]
+    [InlineData("DogFightMode", 21)]
+    [InlineData("MultiPlayerScene", 20)]   // survival
+    public void A_duel_loss_after_ejecting_offers_a_double_up_worth_nothing(string scene, int level)
     {
-        Host.LoadMission(Scenes.DogFightMode, 21);
+        Host.LoadMission(scene, level);
         Host.StepFrames(2);
         GameController.enemiesKilled = 0;
         Hub.isEjectBtnClicked = true;
@@ -103,6 +105,7 @@ public sealed class ResultsRulesTests : GameTest
         Assert.True(Gc.isMF_ScoreGreaterThan0);
         Assert.Equal(0, Gc.DoubleScoreValue);
         Assert.Equal(400, Gc.AwardToCredit);
+        Assert.Equal("0", Pm.targetsTextMF!.Value);   // the kills alone in these scenes
     }
 
     [Theory]
@@ -219,5 +222,8 @@ public sealed class ResultsRulesTests : GameTest
         Assert.NotEqual("300", text.Value);
         Host.StepSeconds(0.2f);
         Assert.Equal("300", text.Value);
+        var shown = text.Value;
+        Host.StepFrames(5);
+        Assert.Same(shown, text.Value);          // an unchanged figure is not rebuilt
     }
 }
