@@ -62,6 +62,7 @@ public static class MissionSceneSkeleton
         MissionHudRig.Build(s, gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
         FuelAndLandingHud.Build(gc, hub.GetComponent<ImpFunctions>()!);
+        EjectHud.Build(s, gc, hub.GetComponent<ImpFunctions>()!);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
 

@@ -50,9 +50,10 @@ public static class MissionSounds
     {
         if (pm.missionCompStarsObj is { } stars)
         {
-            var star = stars.Child(Names.StarAnimPrefix + "1");
+            var star = stars.Transform.Find(Names.StarAnimPrefix + "1")?.GameObject ?? stars.Child(Names.StarAnimPrefix + "1");
             star.Add<AudioSource>(a => { a.Clip = Sounds.StarChime(); a.Enabled = false; });
             star.Add<AudioChecker>();
+            star.Add<setStarsAudioEffectFalse>();
         }
     }
 

@@ -294,7 +294,7 @@ public sealed partial class JetController : GameBehaviour
 
         ProximityShake(t, dt);                                                                  // 24
 
-        // 25: the eject button's flag is not on the hub yet; once it is, an ejecting jet is held level here.
+        if (ImpFunctions.instance is { } ejecting && ejecting.IsAlive() && ejecting.isEjectBtnClicked) t.LocalRotation = Quaternion.Identity;   // 25
 
         if (SliderValue <= 0) sp = 0;                                                           // 26
         DeadZone();

@@ -35,6 +35,7 @@ public sealed partial class GameController
             _reportedNoMenu = true;
             return;
         }
+        SettleResultsBeforeLeaving();
         isMenuClicked = true;
         if (moreLevelsComingSoonText.IsAlive() && moreLevelsComingSoonText.ActiveSelf) moreLevelsComingSoonText.SetActive(false);
         Hide(NON_VR_SettingsPanel);
@@ -89,6 +90,7 @@ public sealed partial class GameController
     /// <summary>The completion panel's next button: the mission task screen, then the next story mission.</summary>
     public void NextBtn()
     {
+        SettleResultsBeforeLeaving();
         if (moreLevelsComingSoonText.IsAlive() && moreLevelsComingSoonText.ActiveSelf) moreLevelsComingSoonText.SetActive(false);
         pauseTimeScaleStatusManager.isTimeScale = false;
         EnableCoinsObjWithDelay.isStartCoinsAnimEffect = false;

@@ -59,7 +59,6 @@ public sealed partial class GameController
 
     public static int scoredoubleUp;
     public static int scoretempdoubleUp;
-    public static int DoubleScoreValue;
 
     public int timer2;
     public bool isVRdemoCheck;

@@ -332,7 +332,7 @@ public sealed partial class GameController : GameBehaviour
         startUpBtnsStatusCheck();                                                      // 15
         EnableCoinsEffectOnFirstChild(MissionCompleteDetailsGO);                       // 16
         EnableCoinsEffectOnFirstChild(MissionFailedDetailsGO);
-        // 17: the result star effect resets itself once the result panels have it.
+        if (!vr && starFxController.myStarFxController.IsAlive()) starFxController.myStarFxController.Reset();   // 17
         Invoke(nameof(LateLoadedBulletsTextUpdate), 0.1f);                             // 18
         LandingDetector.iscollide = false;                                             // 19
         FlightOnHit1.isLandingSnd = false;
@@ -643,6 +643,7 @@ public sealed partial class GameController : GameBehaviour
     /// <summary>Plays the running mission scene again.</summary>
     public void RestartBtn()
     {
+        SettleResultsBeforeLeaving();
         pauseTimeScaleStatusManager.isTimeScale = false;
         currentGameState = GameState.Resume;
         Time.TimeScale = 1;

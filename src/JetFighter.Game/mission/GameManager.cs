@@ -7,6 +7,9 @@ public sealed class GameManager : GameBehaviour
 {
     public int Score;
     public int Killed;
+    public bool isGameOver;
+
+    public void GameOver() => isGameOver = true;
 
     public void AddScore(int score)
     {

@@ -44,9 +44,6 @@ public sealed partial class ImpFunctions : GameBehaviour
     public bool isDelayNextEnemyMissileFire;
     public float OriginalPlayerHealth;
     public bool isPlayerAutoRotateTowardsEnemy;
-    public bool isInEjectState;
-    public GameObject? EjectBtnObj;
-    public bool isEjectBtnClicked;
 
     /// <summary>The jet hit something it cannot survive; the crash camera lets it fall.</summary>
     public bool LetItDie;
@@ -379,6 +376,7 @@ public sealed partial class ImpFunctions : GameBehaviour
         isCutSceneDone = true;
 
         if (!survival) SetActive(gamePlayPanel, true);
+        ShowEjectBlinkerAtRest(level, scene);
         AllowPointerActivation = true;
         if (!survival) ActivateSchemeUI();
         SetActive(CutSceneGO, false);
@@ -464,6 +462,7 @@ public sealed partial class ImpFunctions : GameBehaviour
         if (IsTelevisionInput) androidTVcontrols();
         GunFireWhileHeld();
         FlareHud();
+        EjectCountdownText();
 
         var jet = ActiveJet;
         if (jet.IsAlive())
@@ -480,6 +479,13 @@ public sealed partial class ImpFunctions : GameBehaviour
             if (MyAudioSource.IsAlive()) MyAudioSource.Enabled = false;
             if (beepingGO.IsAlive() && beepingGO.ActiveSelf) beepingGO.SetActive(false);
         }
+
+        EjectJetUpdateFunc();
+        if (GameController.isMissionFail && !isPilotObjsDisableAtPilotEjectTime)
+        {
+            isPilotObjsDisableAtPilotEjectTime = true;
+            disablePilotObjects();
+        }
     }
 
     private static void SetActive(GameObject? go, bool value)
@@ -490,15 +496,4 @@ public sealed partial class ImpFunctions : GameBehaviour
     /// <summary>The health bar as a whole percentage, or -1 without a bar.</summary>
     public int HealthPercent => HealthBarFG.IsAlive() ? (int)(HealthBarFG.FillAmount * 100) : -1;
 
-    /// <summary>The per-frame eject offer.</summary>
-    public void EjectJetUpdateFunc()
-    {
-    }
-
-    /// <summary>Hands the jet to the eject sequence; the VR view has none.</summary>
-    public void EjectFunction()
-    {
-        if (VR_nonVRSelector.isVR_Control) return;
-        isInEjectState = true;
-    }
 }

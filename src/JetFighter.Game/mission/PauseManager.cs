@@ -77,6 +77,13 @@ public sealed class PauseManager : GameBehaviour
     public bool isMissileNotZeroAmmo;
     public bool isFuelBlinkingCheck;
 
+    public GameObject? missionCompleteObjTitle;
+    public GameObject? missionFailedObjTitle;
+    public Text? targetsTextMF_VR;
+    public Text? targetsAwardTextMF_VR;
+    public Text? totalCoinsTextMF_VR;
+    public GameObject? soundCounterObj;
+
     public EnableCoinsObjWithDelay? forMissionMCObj;
     public EnableCoinsObjWithDelay? forMissionMFObj;
 

@@ -88,7 +88,10 @@ public sealed class FuelTests : GameTest
     [Fact]
     public void Fuel_out_with_the_eject_countdown_hidden_records_fail_fuel_every_frame()
     {
-        Fly();
+        var jet = Fly();
+        // Below the eject offer's 120, so the countdown stays hidden while the fuel is out.
+        var p0 = jet.Transform.Position;
+        jet.Transform.Position = new System.Numerics.Vector3(p0.X, 100, p0.Z);
         Fuel.timeToEndMission = 0;
         var analytics = GameAnalytics.instance!;
         for (int i = 0; i < 3; i++)

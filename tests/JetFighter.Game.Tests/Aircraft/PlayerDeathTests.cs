@@ -31,6 +31,10 @@ public sealed class PlayerDeathTests : GameTest
     public void A_fatal_hit_at_ten_percent_leaves_ten_seconds_of_real_time(bool paused)
     {
         var dm = Fly(2, 10);
+        // Low enough that no eject is offered: the eject's own 3 s limit would end it sooner.
+        var p = dm.Transform.LocalPosition;
+        dm.Transform.LocalPosition = p with { Y = 100 };
+        Hub.activeJetController!.Enabled = false;
         dm.ApplyDamage(1000, null);
         if (paused) GameController.instance!.TogglePause();
         Host.StepSeconds(9.8f);

@@ -1,0 +1,6 @@
+namespace JetFighter.Game.Shared;
+
+public static partial class Tags
+{
+    public const string wingline = "wingline";
+}
