@@ -114,7 +114,7 @@ public static class MissionSceneSkeleton
         gc.InteractableThrottleSliderGO = gameplay.Child("ThrottleSlider");
         gc.GuiddedMissileButtonGO = gc.InteractableButtonsGO.Child("GuidedMissileBtn").With<Button>();
         gc.BulletsFireButtonGO = gc.InteractableButtonsGO.Child("BulletsFireBtn").With<Button>();
-        gc.PointerPanelGO = gameplay.Child("PointerPanel");
+        gc.PointerPanelGO = TargetIndicatorHud.Build(controller);
         gc.pausebtnObj = gameplay.Child("PauseBtn").With<Button>();
         gc.ControllerTextGO = gameplay.Child("ControllerText");
         gc.VR_Gyro_GuidedMissileGO1 = gc.gameplayPanel_VR.Child("VR_Gyro_GuidedMissile1");

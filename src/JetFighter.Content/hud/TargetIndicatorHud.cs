@@ -1,0 +1,162 @@
+using System.Numerics;
+using JetFighter.Engine;
+using JetFighter.Game.Frontend;
+using JetFighter.Game.Hud;
+using JetFighter.Game.Shared;
+
+namespace JetFighter.Content.Hud;
+
+/// <summary>The target markers of a mission scene: their own screen canvas with one marker set per enemy
+/// kind, the health-bar indicator and the edge arrow. The markers place arrows around a quarter-screen centre
+/// in pixels, so their canvas counts two pixels to a unit and is centred on the screen: the quarter-screen box
+/// then reaches 85 % of the way to each edge at any window size, and indicator positions (canvas fractions)
+/// land on the targets.</summary>
+[ContentModule]
+public static class TargetIndicatorHud
+{
+    public const string IndicatorTemplate = "Enemy_HealthBar";
+    public const string ArrowTemplate = "PointerArrow";
+    public const float PixelsPerUnit = 2f;
+
+    /// <summary>The kinds marked, each with its own pointer.</summary>
+    public static readonly string[] MarkedTags = [Tags.EnemyJet, Tags.Enemy, Tags.CarrierShipEnemy, Tags.OilRigEnemy, Tags.EnemyHeli];
+
+    public static readonly Color PlateShade = new(0f, 0f, 0f, 0.45f);
+
+    public static void Register()
+    {
+        Resources.RegisterPrefab(IndicatorTemplate, BuildIndicator);
+        Resources.RegisterPrefab(ArrowTemplate, BuildArrow);
+    }
+
+    /// <summary>Builds the marker canvas under <paramref name="parent"/> and returns the panel the mission shows and hides.</summary>
+    public static GameObject Build(GameObject parent)
+    {
+        var panel = parent.Child("PointerPanel");
+        // Under the HUD canvas, so banners and panels cover the markers.
+        var canvas = panel.Add<Canvas>(c => c.SortingOrder = -1);
+        panel.Add<CanvasScaler>(c =>
+        {
+            c.UiScaleMode = ScaleMode.ConstantPixelSize;
+            c.ScaleFactor = PixelsPerUnit;
+        });
+        var indicator = Resources.Load<GameObject>(IndicatorTemplate)!.GetComponent<Image>();
+        var arrow = Resources.Load<GameObject>(ArrowTemplate)!.GetComponent<Image>();
+        foreach (var tag in MarkedTags)
+        {
+            var host = panel.Child(tag + "Pointer");
+            Scenes.MissionSceneSkeleton.Fill(host);
+            host.Add<pointer>(p =>
+            {
+                p.EnemyTag = tag;
+                p.PlayerTag = Tags.Player;
+                p.indicatorPrefeb = indicator;
+                p.arrowPrefeb = arrow;
+                p.canvas = canvas;
+            });
+        }
+        return panel;
+    }
+
+    /// <summary>Brackets round the target, its health under them and the distance on a dark plate above.</summary>
+    private static GameObject BuildIndicator()
+    {
+        var root = new GameObject(IndicatorTemplate);
+        root.Add<Image>(i => { i.Sprite = Brackets; i.RaycastTarget = false; });
+        Place(root, Vector2.Zero, new Vector2(26, 26));
+
+        var back = root.Child("HealthBack");
+        back.Add<Image>(i => { i.Color = PlateShade; i.RaycastTarget = false; });
+        Place(back, new Vector2(0, -17), new Vector2(26, 3.5f));
+        var bar = root.Child("HealthBar");
+        var fill = bar.Add<Image>(i =>
+        {
+            i.Sprite = Solid;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillOrigin = FillOrigin.Left;
+            i.FillAmount = 1f;
+            i.RaycastTarget = false;
+        });
+        Place(bar, new Vector2(0, -17), new Vector2(25, 2.5f));
+
+        var lockMark = root.Child("LockedTex");
+        var locked = lockMark.Add<Image>(i => { i.Sprite = LockRing; i.Color = new Color(1f, 0f, 0f, 1f); i.RaycastTarget = false; });
+        Place(lockMark, Vector2.Zero, new Vector2(34, 34));
+        lockMark.SetActive(false);
+
+        var plate = root.Child("DistancePlate");
+        plate.Add<Image>(i => { i.Sprite = Solid; i.Color = PlateShade; i.RaycastTarget = false; });
+        plate.Add<Animator>(a => a.Enabled = false);
+        Place(plate, new Vector2(0, 21), new Vector2(44, 10));
+        var label = plate.Child("DistanceText");
+        var text = label.Add<Text>(t =>
+        {
+            t.FontSize = 8;
+            t.FontStyle = FontStyle.Bold;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.SupportRichText = false;   // read-outs change every frame: no tags to parse
+            t.RaycastTarget = false;
+        });
+        label.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // the marker gives it keys
+        Scenes.MissionSceneSkeleton.Fill(label);
+
+        root.Add<OnscreenPointerAdjuster>(a =>
+        {
+            a.TransformScale = new Vector3(0.75f, 0.75f, 1f);
+            a.HealthBar = fill;
+            a.LockedTex = locked;
+            a.DistanceText = text;
+        });
+        return root;
+    }
+
+    private static GameObject BuildArrow()
+    {
+        var root = new GameObject(ArrowTemplate);
+        root.Add<Image>(i => { i.Sprite = Arrow; i.RaycastTarget = false; });
+        Place(root, Vector2.Zero, new Vector2(14, 14));
+        return root;
+    }
+
+    private static void Place(GameObject go, Vector2 at, Vector2 size)
+    {
+        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
+        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f);
+        r.SizeDelta = size;
+        r.AnchoredPosition = at;
+    }
+
+    private static readonly Sprite Solid = Paint("PointerSolid", 4, (_, _) => true);
+
+    /// <summary>Four corner brackets.</summary>
+    private static readonly Sprite Brackets = Paint("PointerBrackets", 48, (x, y) =>
+    {
+        float ax = MathF.Abs(x), ay = MathF.Abs(y);
+        bool edgeX = ax > 0.86f, edgeY = ay > 0.86f;
+        return (edgeX && ay > 0.45f) || (edgeY && ax > 0.45f);
+    });
+
+    private static readonly Sprite LockRing = Paint("PointerLockRing", 64, (x, y) =>
+    {
+        float d = MathF.Sqrt(x * x + y * y);
+        return (d > 0.86f && d <= 1f) || (d <= 1f && d > 0.55f && (MathF.Abs(x) < 0.06f || MathF.Abs(y) < 0.06f));
+    });
+
+    /// <summary>A wedge pointing down; the marker turns it toward the target.</summary>
+    private static readonly Sprite Arrow = Paint("PointerArrow", 32, (x, y) => y < 0.8f && y > -0.9f && MathF.Abs(x) < (y + 0.9f) * 0.55f);
+
+    /// <summary>White on clear, so the image's colour tints it; x and y run −1..1 with y up.</summary>
+    private static Sprite Paint(string name, int size, Func<float, float, bool> inside)
+    {
+        var tex = new Texture2D(size, size, name);
+        for (int py = 0; py < size; py++)
+            for (int px = 0; px < size; px++)
+            {
+                float x = (px + 0.5f) / size * 2 - 1, y = (py + 0.5f) / size * 2 - 1;
+                tex.SetPixel(px, py, inside(x, y) ? Color.White : Color.Clear);
+            }
+        tex.Apply();
+        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), size);
+    }
+}
