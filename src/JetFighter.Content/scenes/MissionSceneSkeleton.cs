@@ -60,6 +60,7 @@ public static class MissionSceneSkeleton
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         GameplayButtons.Build(gc, hub.GetComponent<ImpFunctions>()!);
         MissionHudRig.Build(s, gc);
+        MinimapHud.Build(s, gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
