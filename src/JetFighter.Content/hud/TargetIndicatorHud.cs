@@ -115,6 +115,7 @@ public static class TargetIndicatorHud
     {
         var root = new GameObject(ArrowTemplate);
         root.Add<Image>(i => { i.Sprite = Arrow; i.RaycastTarget = false; });
+        root.Add<checkPauseStatus>();   // edge arrows vanish behind the pause and result panels
         Place(root, Vector2.Zero, new Vector2(14, 14));
         return root;
     }

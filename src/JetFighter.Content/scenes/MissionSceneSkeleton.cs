@@ -61,6 +61,7 @@ public static class MissionSceneSkeleton
         GameplayButtons.Build(gc, hub.GetComponent<ImpFunctions>()!);
         MissionHudRig.Build(s, gc);
         MinimapHud.Build(s, gc);
+        MissMarkerHud.Build(gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
@@ -104,6 +105,7 @@ public static class MissionSceneSkeleton
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
         gc.GreenBGtext = BannerText(green.Child("GreenBGtext"));
         gc.GreenBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
+        gc.GreenBGtext.GameObject.Add<CheckForTakeOffMessage>();
         var red = Banner(gameplay.Child("RedBG"), new Color(0.7f, 0.1f, 0.1f, 0.75f)).Inactive();
         red.Add<SetMeFalse>();
         gc.RedBGtext = BannerText(red.Child("RedBGtext"));

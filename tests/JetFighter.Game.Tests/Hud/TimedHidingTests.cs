@@ -169,10 +169,10 @@ public sealed class TimedHidingTests : GameTest
     public void A_missile_that_hits_no_enemy_jet_shows_the_miss_marker_for_a_second(bool hitAJet, bool marked)
     {
         StartMission();
-        var marker = new GameObject("MissMarker") { Tag = HittexOn.HitTexTag };
-        var image = marker.AddComponent<Image>();
-        image.Enabled = false;
-        marker.AddComponent<HitTexof>();
+        var marker = Host.Require("MissMarker");   // the HUD's own, tagged "HitTex"
+        Assert.Equal("HitTex", marker.Tag);
+        var image = marker.GetComponent<Image>()!;
+        Assert.False(image.Enabled);
         var missile = new GameObject("Missile").AddComponent<HittexOn>();
         if (hitAJet) missile.chk = true;
         Host.StepSeconds(1.4f);
