@@ -86,7 +86,7 @@ public static class TargetIndicatorHud
         lockMark.SetActive(false);
 
         var plate = root.Child("DistancePlate");
-        plate.Add<Image>(i => { i.Sprite = Solid; i.Color = PlateShade; i.RaycastTarget = false; });
+        plate.Add<Image>(i => { i.Sprite = PlateFrame; i.RaycastTarget = false; });   // a frame: it takes the text's colour
         plate.Add<Animator>(a => a.Enabled = false);
         Place(plate, new Vector2(0, 21), new Vector2(44, 10));
         var label = plate.Child("DistanceText");
@@ -130,6 +130,9 @@ public static class TargetIndicatorHud
 
     private static readonly Sprite Solid = Paint("PointerSolid", 4, (_, _) => true);
 
+    /// <summary>A thin frame round the read-out, clear inside so its text stays legible in the same colour.</summary>
+    private static readonly Sprite PlateFrame = PaintRect("PointerPlate", 88, 20, (px, py, w, h) => px < 2 || py < 2 || px >= w - 2 || py >= h - 2);
+
     /// <summary>Four corner brackets.</summary>
     private static readonly Sprite Brackets = Paint("PointerBrackets", 48, (x, y) =>
     {
@@ -146,6 +149,16 @@ public static class TargetIndicatorHud
 
     /// <summary>A wedge pointing down; the marker turns it toward the target.</summary>
     private static readonly Sprite Arrow = Paint("PointerArrow", 32, (x, y) => y < 0.8f && y > -0.9f && MathF.Abs(x) < (y + 0.9f) * 0.55f);
+
+    private static Sprite PaintRect(string name, int w, int h, Func<int, int, int, int, bool> inside)
+    {
+        var tex = new Texture2D(w, h, name);
+        for (int py = 0; py < h; py++)
+            for (int px = 0; px < w; px++)
+                tex.SetPixel(px, py, inside(px, py, w, h) ? Color.White : new Color(0f, 0f, 0f, 0.35f));
+        tex.Apply();
+        return Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), w);
+    }
 
     /// <summary>White on clear, so the image's colour tints it; x and y run −1..1 with y up.</summary>
     private static Sprite Paint(string name, int size, Func<float, float, bool> inside)
