@@ -37,7 +37,7 @@ public static class MinimapHud
             var map = MapPanel(gc.minimapGO_Non_VR, cam, northUp: false);
             map.GameObject.Add<minimapSetMeFalse>();
             var north = map.GameObject.Child("NorthPivot");
-            Place(north, Vector2.Zero, new Vector2(Size, Size));
+            HudPaint.Centred(north, Vector2.Zero, new Vector2(Size, Size));
             north.Add<Minimap_Rotator>();
             var letter = north.Child("North");
             letter.Add<Text>(t =>
@@ -49,7 +49,7 @@ public static class MinimapHud
                 t.Color = Rim;
                 t.RaycastTarget = false;
             });
-            Place(letter, new Vector2(0, Size * 0.5f - 12f), new Vector2(20, 20));
+            HudPaint.Centred(letter, new Vector2(0, Size * 0.5f - 12f), new Vector2(20, 20));
         }
         if (gc.Minmap2_.IsAlive()) MapPanel(gc.Minmap2_, cam, northUp: true);
     }
@@ -63,14 +63,14 @@ public static class MinimapHud
         panel.Add<Image>(i => { i.Sprite = Disc; i.Color = Sea; i.RaycastTarget = false; });
 
         var icons = panel.Child("Icons");
-        Place(icons, Vector2.Zero, new Vector2(Size, Size));
+        HudPaint.Centred(icons, Vector2.Zero, new Vector2(Size, Size));
         var iconRect = icons.GetComponent<RectTransform>()!;
         var jet = panel.Child("JetMarker");
         jet.Add<Image>(i => { i.Sprite = TargetIcons.Jet; i.Color = new Color(1f, 0.95f, 0.3f, 1f); i.RaycastTarget = false; });
-        Place(jet, Vector2.Zero, new Vector2(18, 18));
+        HudPaint.Centred(jet, Vector2.Zero, new Vector2(18, 18));
         var frame = panel.Child("Frame");
         frame.Add<Image>(i => { i.Sprite = Ring; i.Color = Rim; i.RaycastTarget = false; });
-        Place(frame, Vector2.Zero, new Vector2(Size, Size));
+        HudPaint.Centred(frame, Vector2.Zero, new Vector2(Size, Size));
 
         panel.Add<MinimapIconsView>(v =>
         {
@@ -84,27 +84,6 @@ public static class MinimapHud
         return rect;
     }
 
-    private static void Place(GameObject go, Vector2 at, Vector2 size)
-    {
-        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f);
-        r.SizeDelta = size;
-        r.AnchoredPosition = at;
-    }
-
-    private static readonly Sprite Disc = Paint("MinimapDisc", 96, d => d <= 1f);
-    private static readonly Sprite Ring = Paint("MinimapRing", 128, d => d <= 1f && d > 0.95f);
-
-    private static Sprite Paint(string name, int size, Func<float, bool> inside)
-    {
-        var tex = new Texture2D(size, size, name);
-        for (int py = 0; py < size; py++)
-            for (int px = 0; px < size; px++)
-            {
-                float x = (px + 0.5f) / size * 2 - 1, y = (py + 0.5f) / size * 2 - 1;
-                tex.SetPixel(px, py, inside(MathF.Sqrt(x * x + y * y)) ? Color.White : Color.Clear);
-            }
-        tex.Apply();
-        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), size);
-    }
+    private static readonly Sprite Disc = HudPaint.Shape("MinimapDisc", 96, (x, y) => x * x + y * y <= 1f);
+    private static readonly Sprite Ring = HudPaint.Shape("MinimapRing", 128, (x, y) => x * x + y * y <= 1f && x * x + y * y > 0.9025f);
 }

@@ -11,7 +11,8 @@ public static class MissMarkerHud
 {
     public const string MarkerName = "MissMarker";
 
-    public static readonly Sprite Miss = Paint();
+    public static readonly Sprite Miss = HudPaint.Shape("MissCross", 48, (u, v) =>
+        (MathF.Abs(u - v) < 0.16f || MathF.Abs(u + v) < 0.16f) && MathF.Abs(u) < 0.9f && MathF.Abs(v) < 0.9f);
 
     public static void Build(GameController gc)
     {
@@ -24,25 +25,7 @@ public static class MissMarkerHud
             i.RaycastTarget = false;
             i.Enabled = false;
         });
-        var r = marker.GetComponent<RectTransform>() ?? marker.Add<RectTransform>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f);
-        r.SizeDelta = new Vector2(40, 40);
-        r.AnchoredPosition = new Vector2(0, -70);
+        HudPaint.Centred(marker, new Vector2(0, -70), new Vector2(40, 40));
         marker.Add<HitTexof>();
-    }
-
-    private static Sprite Paint()
-    {
-        const int size = 48;
-        var tex = new Texture2D(size, size, "MissCross");
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                bool on = MathF.Abs(u - v) < 0.16f || MathF.Abs(u + v) < 0.16f;
-                tex.SetPixel(x, y, on && MathF.Abs(u) < 0.9f && MathF.Abs(v) < 0.9f ? Color.White : Color.Clear);
-            }
-        tex.Apply();
-        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), size);
     }
 }

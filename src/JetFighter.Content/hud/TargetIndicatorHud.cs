@@ -63,11 +63,11 @@ public static class TargetIndicatorHud
     {
         var root = new GameObject(IndicatorTemplate);
         root.Add<Image>(i => { i.Sprite = Brackets; i.RaycastTarget = false; });
-        Place(root, Vector2.Zero, new Vector2(26, 26));
+        HudPaint.Centred(root, Vector2.Zero, new Vector2(26, 26));
 
         var back = root.Child("HealthBack");
         back.Add<Image>(i => { i.Color = PlateShade; i.RaycastTarget = false; });
-        Place(back, new Vector2(0, -17), new Vector2(26, 3.5f));
+        HudPaint.Centred(back, new Vector2(0, -17), new Vector2(26, 3.5f));
         var bar = root.Child("HealthBar");
         var fill = bar.Add<Image>(i =>
         {
@@ -78,17 +78,17 @@ public static class TargetIndicatorHud
             i.FillAmount = 1f;
             i.RaycastTarget = false;
         });
-        Place(bar, new Vector2(0, -17), new Vector2(25, 2.5f));
+        HudPaint.Centred(bar, new Vector2(0, -17), new Vector2(25, 2.5f));
 
         var lockMark = root.Child("LockedTex");
         var locked = lockMark.Add<Image>(i => { i.Sprite = LockRing; i.Color = new Color(1f, 0f, 0f, 1f); i.RaycastTarget = false; });
-        Place(lockMark, Vector2.Zero, new Vector2(34, 34));
+        HudPaint.Centred(lockMark, Vector2.Zero, new Vector2(34, 34));
         lockMark.SetActive(false);
 
         var plate = root.Child("DistancePlate");
         plate.Add<Image>(i => { i.Sprite = PlateFrame; i.RaycastTarget = false; });   // a frame: it takes the text's colour
         plate.Add<Animator>(a => a.Enabled = false);
-        Place(plate, new Vector2(0, 21), new Vector2(44, 10));
+        HudPaint.Centred(plate, new Vector2(0, 21), new Vector2(44, 10));
         var label = plate.Child("DistanceText");
         var text = label.Add<Text>(t =>
         {
@@ -116,39 +116,31 @@ public static class TargetIndicatorHud
         var root = new GameObject(ArrowTemplate);
         root.Add<Image>(i => { i.Sprite = Arrow; i.RaycastTarget = false; });
         root.Add<checkPauseStatus>();   // edge arrows vanish behind the pause and result panels
-        Place(root, Vector2.Zero, new Vector2(14, 14));
+        HudPaint.Centred(root, Vector2.Zero, new Vector2(14, 14));
         return root;
     }
 
-    private static void Place(GameObject go, Vector2 at, Vector2 size)
-    {
-        var r = go.GetComponent<RectTransform>() ?? go.Add<RectTransform>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f);
-        r.SizeDelta = size;
-        r.AnchoredPosition = at;
-    }
-
-    private static readonly Sprite Solid = Paint("PointerSolid", 4, (_, _) => true);
+    private static readonly Sprite Solid = HudPaint.Shape("PointerSolid", 4, (_, _) => true);
 
     /// <summary>A thin frame round the read-out, clear inside so its text stays legible in the same colour.</summary>
     private static readonly Sprite PlateFrame = PaintRect("PointerPlate", 88, 20, (px, py, w, h) => px < 2 || py < 2 || px >= w - 2 || py >= h - 2);
 
     /// <summary>Four corner brackets.</summary>
-    private static readonly Sprite Brackets = Paint("PointerBrackets", 48, (x, y) =>
+    private static readonly Sprite Brackets = HudPaint.Shape("PointerBrackets", 48, (x, y) =>
     {
         float ax = MathF.Abs(x), ay = MathF.Abs(y);
         bool edgeX = ax > 0.86f, edgeY = ay > 0.86f;
         return (edgeX && ay > 0.45f) || (edgeY && ax > 0.45f);
     });
 
-    private static readonly Sprite LockRing = Paint("PointerLockRing", 64, (x, y) =>
+    private static readonly Sprite LockRing = HudPaint.Shape("PointerLockRing", 64, (x, y) =>
     {
         float d = MathF.Sqrt(x * x + y * y);
         return (d > 0.86f && d <= 1f) || (d <= 1f && d > 0.55f && (MathF.Abs(x) < 0.06f || MathF.Abs(y) < 0.06f));
     });
 
     /// <summary>A wedge pointing down; the marker turns it toward the target.</summary>
-    private static readonly Sprite Arrow = Paint("PointerArrow", 32, (x, y) => y < 0.8f && y > -0.9f && MathF.Abs(x) < (y + 0.9f) * 0.55f);
+    private static readonly Sprite Arrow = HudPaint.Shape("PointerArrow", 32, (x, y) => y < 0.8f && y > -0.9f && MathF.Abs(x) < (y + 0.9f) * 0.55f);
 
     private static Sprite PaintRect(string name, int w, int h, Func<int, int, int, int, bool> inside)
     {
@@ -158,19 +150,5 @@ public static class TargetIndicatorHud
                 tex.SetPixel(px, py, inside(px, py, w, h) ? Color.White : new Color(0f, 0f, 0f, 0.35f));
         tex.Apply();
         return Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), w);
-    }
-
-    /// <summary>White on clear, so the image's colour tints it; x and y run −1..1 with y up.</summary>
-    private static Sprite Paint(string name, int size, Func<float, float, bool> inside)
-    {
-        var tex = new Texture2D(size, size, name);
-        for (int py = 0; py < size; py++)
-            for (int px = 0; px < size; px++)
-            {
-                float x = (px + 0.5f) / size * 2 - 1, y = (py + 0.5f) / size * 2 - 1;
-                tex.SetPixel(px, py, inside(x, y) ? Color.White : Color.Clear);
-            }
-        tex.Apply();
-        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), size);
     }
 }
