@@ -286,3 +286,58 @@ public sealed class TargetIndicatorFlowTests : GameTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+/// <summary>The dog fight's markers: bunkers within 3000 m, and a lock that leaves the read-out alone.</summary>
+public sealed class DogFightMarkerTests : GameTest
+{
+    private pointer StartDogFight(out GameObject player)
+    {
+        Host.LoadFlight(Scenes.DogFightMode, 21);
+        Host.StepSeconds(12);
+        var marks = Host.Require(Tags.EnemyJet + "Pointer").GetComponent<pointer>()!;
+        // The dog fight's own set-up shows the marker panel; here it is shown by hand.
+        Host.Require("PointerPanel").SetActive(true);
+        Host.StepFrames(1);
+        Assert.True(marks.Player.IsAlive(), "the markers found the jet");
+        player = marks.Player!;
+        foreach (var tag in TargetTags) foreach (var go in GameObject.FindGameObjectsWithTag(tag)) go.SetActive(false);
+        return marks;
+    }
+
+    private static readonly string[] TargetTags = [Tags.EnemyJet, Tags.Enemy, Tags.CarrierShipEnemy, Tags.OilRigEnemy, Tags.EnemyHeli, Damage.BunkerTag];
+
+    [Theory]
+    [InlineData(2999f, 1)]
+    [InlineData(3000.9f, 1)]   // 3000 once truncated
+    [InlineData(3001f, 0)]
+    public void Bunkers_are_marked_within_three_thousand_metres(float metres, int marked)
+    {
+        var marks = StartDogFight(out var player);
+        var bunker = new GameObject("TestBunker") { Tag = Damage.BunkerTag };
+        var cam = Camera.Main!.Transform;
+        // Straight out along the view from the jet, so it is on screen.
+        bunker.Transform.Position = player.Transform.Position + cam.Forward * metres;
+        marks.paint();
+        marks.PaintBunkers();
+        marks.cleanPool();
+        Assert.Equal(marked, marks.indicatorPool.Count);
+    }
+
+    [Fact]
+    public void A_locked_target_keeps_the_text_it_showed()
+    {
+        var marks = StartDogFight(out var player);
+        var target = new GameObject("TestJet") { Tag = Tags.EnemyJet };
+        var detector = target.AddComponent<EnemyTargetDetector>();
+        var cam = Camera.Main!.Transform;
+        target.Transform.Position = player.Transform.Position + cam.Forward * 1800.5f;
+        marks.paint();
+        var text = marks.indicatorPool[0].GetComponent<OnscreenPointerAdjuster>()!.DistanceText!;
+        string before = text.Value;
+        Assert.EndsWith(" m", before);
+        detector.isInLockedRange = true;
+        target.Transform.Position = player.Transform.Position + cam.Forward * 1500f;
+        marks.paint();
+        Assert.Equal(before, text.Value);
+    }
+}
