@@ -59,6 +59,41 @@ public sealed class MinimapTests : GameTest
         Assert.Equal(new Vector3(scale, scale, 1f), dot.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("EnemyMissileMapIndicator", "EnemyJet", 80.07195f, 100.678f, 1.913412f)]
+    [InlineData("Dot", "FighterF16_FlareCockpit(Clone)", 500f, 500f, 1f)]
+    [InlineData("Dot", "OtherJet", 250f, 250f, 1f)]
+    public void In_the_match_markers_take_the_match_sizes(string name, string parentName, float x, float y, float z)
+    {
+        Host.LoadMission(Scenes.MultiPlayerScene, 1);
+        var parent = new GameObject(parentName);
+        var dot = new GameObject(name);
+        dot.SetActive(false);
+        dot.Transform.SetParent(parent.Transform, false);
+        dot.AddComponent<scalingRuntime>();
+        dot.SetActive(true);
+        Assert.Equal(new Vector3(x, y, z), dot.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void In_vr_play_markers_take_their_normal_scale_and_the_dot_two_thirds_of_it()
+    {
+        Host.LoadMission(Scenes.SeaCombinedLevels, 2);
+        JetFighter.Game.Controls.VR_nonVRSelector.isVR_Control = true;
+        var parent = new GameObject("SomeJet") { Tag = Tags.Player };
+        var runtime = new GameObject("Marker");
+        runtime.SetActive(false);
+        runtime.Transform.SetParent(parent.Transform, false);
+        runtime.AddComponent<scalingRuntime>().normalScale = new Vector3(30f, 30f, 1f);
+        runtime.SetActive(true);
+        Assert.Equal(new Vector3(30f, 30f, 1f), runtime.Transform.LocalScale);
+        var dot = new GameObject("MapDot");
+        dot.SetActive(false);
+        dot.AddComponent<ScalingChanger>().normalScale = new Vector3(30f, 30f, 3f);
+        dot.SetActive(true);
+        Assert.Equal(new Vector3(20f, 20f, 2f), dot.Transform.LocalScale);
+    }
+
     [Fact]
     public void A_voice_over_panel_hides_the_minimap_while_it_shows_and_the_mission_shows_it_again_after()
     {
