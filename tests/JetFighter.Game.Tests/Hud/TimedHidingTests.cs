@@ -83,6 +83,23 @@ public sealed class TimedHidingTests : GameTest
         Assert.True(panel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "TakeOff", 4f)]
+    [InlineData(SystemLanguage.French, "TakeOff", 4f)]
+    [InlineData(SystemLanguage.English, "HIT!", 1.5f)]
+    public void A_reload_banner_under_the_take_off_call_stays_four_seconds(SystemLanguage language, string greenKey, float shownFor)
+    {
+        StartMission(language);
+        Gc.GreenBGtext!.GetComponent<LocalizationUIText>()!.ChangeTextWithKey(greenKey);
+        Gc.GreenBGtext.Transform.Parent!.GameObject.SetActive(false);   // even with the green banner hidden
+        Gc.ActiveAndAssignRedMessage("Reloading", false);
+        var red = Gc.RedBGtext!.Transform.Parent!.GameObject;
+        Host.StepSeconds(shownFor - 0.1f);
+        Assert.True(red.ActiveSelf);
+        Host.StepSeconds(0.2f);
+        Assert.False(red.ActiveSelf);
+    }
+
     [Fact]
     public void A_reload_banner_shown_while_paused_hides_after_one_and_a_half_seconds_of_play()
     {

@@ -80,8 +80,10 @@ public sealed class SetMeFalse : GameBehaviour
     {
         var gc = GameController.instance;
         if (!gc.IsAlive() || !gc.GreenBGtext.IsAlive()) return false;
+        // By key, so the rule holds in every language: "TakeOff" is the call whose English reads "TAKE OFF NOW".
         var localised = gc.GreenBGtext.GetComponent<LocalizationUIText>();
-        string shown = localised.IsAlive() && localised.key.Length > 0 ? localised.key : gc.GreenBGtext.Value;
-        return shown == TakeOffNowBanner;
+        if (localised.IsAlive() && localised.key.Length > 0)
+            return localised.key is TakeOffNowBanner or CheckForTakeOffMessage.TakeOffKey;
+        return gc.GreenBGtext.Value == TakeOffNowBanner;
     }
 }
