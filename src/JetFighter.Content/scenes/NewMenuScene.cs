@@ -128,16 +128,16 @@ public static class NewMenuScene
         cam.Add<AudioListener>();
         cam.Add<CameraController>();
 
+        // The real jets, kept switched off: the menu switches on only the selected one, so each comes alive
+        // alone and its record reaches its own skin changer.
         var holder = s.Add("MenuJets").At(new Vector3(0, 2.3f, 0));
-        var paint = new Material("MenuJet", "Standard");
         var jets = new GameObject?[PlayerJets.Count];
         for (int i = 0; i < PlayerJets.Count; i++)
         {
-            var jet = holder.Child("MenuJet" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var jet = s.AddPrefab(PlayerJets.PrefabName(i), holder);
+            if (jet is null) continue;
+            jet.Inactive();
             jet.Transform.LocalRotation = EngineMath.Euler(0, 200, 0);
-            jet.Add<MeshFilter>(f => f.Mesh = PlayerJetMeshes.Jet(i));
-            jet.Add<MeshRenderer>(r => r.SharedMaterial = paint);
-            if (i != 0) jet.Inactive();
             jets[i] = jet;
         }
         return jets;
