@@ -389,4 +389,32 @@ public sealed class LuckyWheelTests : GameTest
             Assert.Equal(expected, Host.Prefs.GetInt(Keys.TotalCash));
         }
     }
+
+    private void Key(KeyCode key)
+    {
+        Host.Input.Tap(key);
+        Host.StepFrames(2);
+    }
+
+    [Fact]
+    public void The_wheel_is_played_with_the_arrow_and_enter_keys_alone()
+    {
+        var menu = OpenMenu();
+        Host.Press("CoinStoreBtn");
+        Host.StepSeconds(1.2f);
+        Assert.Same(Host.Require("LuckyWheelBtn"), EventSystem.Current!.CurrentSelectedGameObject);
+        Key(KeyCode.Return);
+        Assert.True(menu.spinWheelObj!.ActiveSelf);
+        Assert.Same(Host.Require("SpinBtn"), EventSystem.Current!.CurrentSelectedGameObject);
+        Key(KeyCode.Return);
+        Assert.True(Wheel.isspining);
+        RunToStop();
+        Host.StepSeconds(4.5f);
+        Assert.Same(Host.Require("SpinWheelBackBtn"), EventSystem.Current!.CurrentSelectedGameObject);
+        Key(KeyCode.Return);
+        Assert.False(menu.spinWheelObj.ActiveSelf);
+        Assert.Same(Host.Require("LuckyWheelBtn"), EventSystem.Current!.CurrentSelectedGameObject);
+        Key(KeyCode.DownArrow);
+        Assert.Same(Host.Require("CoinsStorePanelBackBtn"), EventSystem.Current!.CurrentSelectedGameObject);
+    }
 }
