@@ -417,4 +417,20 @@ public sealed class LuckyWheelTests : GameTest
         Key(KeyCode.DownArrow);
         Assert.Same(Host.Require("CoinsStorePanelBackBtn"), EventSystem.Current!.CurrentSelectedGameObject);
     }
+
+    [Fact]
+    public void The_stop_flies_the_coins_and_rings_the_reward_then_clears_the_effect()
+    {
+        OpenWheel();
+        var effect = Wheel.coinflyingeffect!;
+        Assert.False(effect.ActiveSelf);
+        Host.Press("SpinBtn");
+        RunToStop();
+        Assert.True(effect.ActiveSelf);
+        Host.StepSeconds(0.2f);
+        Assert.True(Host.Require("SpinRewardSnd").ActiveSelf);
+        Host.StepSeconds(4f);
+        Assert.False(effect.ActiveSelf);
+        Assert.False(Host.Require("SpinBalanceTxt").GetComponent<EnableCoinsObjWithDelay>()!.Enabled);
+    }
 }
