@@ -38,7 +38,7 @@ public static class VectorMath
 
     /// <summary><paramref name="current"/> turned towards <paramref name="target"/> by at most
     /// <paramref name="maxRadians"/>, its length kept. A zero vector stays as it is; exactly opposite vectors
-    /// turn about an axis square to <paramref name="current"/>, preferring world up.</summary>
+    /// turn sideways about world up (a level flyer turns level), or about x when pointing straight up or down.</summary>
     public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadians)
     {
         float length = current.Length(), targetLength = target.Length();
@@ -50,9 +50,8 @@ public static class VectorMath
         var side = b - a * Vector3.Dot(a, b);
         if (side.LengthSquared() < 1e-10f)
         {
-            side = Vector3.Cross(a, Vector3.UnitY);
-            if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(a, Vector3.UnitX);
-            side = Vector3.Cross(side, a);
+            side = Vector3.Cross(Vector3.UnitY, a);
+            if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(Vector3.UnitX, a);
         }
         side = Vector3.Normalize(side);
         return (a * MathF.Cos(maxRadians) + side * MathF.Sin(maxRadians)) * length;

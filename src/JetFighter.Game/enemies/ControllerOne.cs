@@ -97,7 +97,9 @@ public sealed class ControllerOne : GameBehaviour
         // The circling jet's own flight model would swing it back onto the player.
         if (_circling && _flight.IsAlive()) _flight.FollowTarget = false;
 
-        bool hasTarget = target.IsAlive();
+        // Without a player's jet the chaser stands: no speed, and no turning on the spot either.
+        var player = FlightSystem.PlayerJet();
+        bool hasTarget = target.IsAlive() && player is not null;
         if (hasTarget)
         {
             newDirection = TurnTowards(t, target!.Transform.Position, alongX, alongY, alongZ, angularSpeed * dt);
@@ -112,7 +114,6 @@ public sealed class ControllerOne : GameBehaviour
         }
         if (lerpAngle) angularSpeed = Mathf.Lerp(angularSpeed, FarTurnRate, dt);
 
-        var player = FlightSystem.PlayerJet();
         if (player is not null)
         {
             var local = t.LocalPosition;

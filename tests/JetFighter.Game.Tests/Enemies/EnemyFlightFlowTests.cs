@@ -23,7 +23,7 @@ public sealed class EnemyFlightFlowTests : GameTest
         return n;
     }
 
-    private static float Facing(GameObject jet, GameObject player)
+    internal static float Facing(GameObject jet, GameObject player)
     {
         var to = player.Transform.Position - jet.Transform.Position;
         to.Y = 0;
