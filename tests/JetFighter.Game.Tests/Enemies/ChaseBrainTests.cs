@@ -123,6 +123,21 @@ public sealed class ChaseBrainTests : GameTest
     }
 
     [Fact]
+    public void A_chaser_with_its_target_straight_behind_turns_level()
+    {
+        Host.LoadScene(Scenes.Splash);
+        EnemyFlightFixture.Player(new Vector3(0, 300, -2000));
+        var chaser = EnemyFlightFixture.Jet<ControllerOne>(new Vector3(0, 300, 0), body: false, set: c => { c.alongX = true; c.alongZ = true; });
+        var t = chaser.Transform;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Host.StepFrames(1, Step);
+            Assert.Equal(0, t.Forward.Y, 4);
+        }
+        Assert.True(EngineMath.Angle(Vector3.UnitZ, t.Forward) > 10, "came round sideways");
+    }
+
+    [Fact]
     public void The_turn_rate_eases_to_a_tenth_while_the_target_is_far_and_fades_when_it_lies_behind_close_by()
     {
         Host.LoadScene(Scenes.Splash);
