@@ -12,7 +12,8 @@ namespace JetFighter.Game.Enemies;
 /// of the run circles the level's axis point instead of the player.</summary>
 public sealed class ControllerOne : GameBehaviour
 {
-    /// <summary>Nearer than this to the player, any other enemy jet alive, and the speed is banded.</summary>
+    /// <summary>The range the check distance is drawn from while any enemy jet flies (upper bound excluded);
+    /// nearer to the player than the check distance, the speed is banded.</summary>
     public const int CheckSpeedMin = 3000, CheckSpeedMax = 6000;
 
     /// <summary>The speed far from the player, and in the top band.</summary>
@@ -100,10 +101,7 @@ public sealed class ControllerOne : GameBehaviour
         // Without a player's jet the chaser stands: no speed, and no turning on the spot either.
         var player = FlightSystem.PlayerJet();
         bool hasTarget = target.IsAlive() && player is not null;
-        if (hasTarget)
-        {
-            newDirection = TurnTowards(t, target!.Transform.Position, alongX, alongY, alongZ, angularSpeed * dt);
-        }
+        if (hasTarget) newDirection = TurnTowards(t, target!.Transform.Position, alongX, alongY, alongZ, angularSpeed * dt);
 
         t.Position += t.Forward * (dt * calculateLinearVel());
 
