@@ -42,6 +42,7 @@ public static class EnemyPrefabs
         root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
         EnemyJetFlight.Add(root);
+        EnemyJetChase.Add(root);
         return TargetingPrefabs.AddToEnemy(root);
     }
 
