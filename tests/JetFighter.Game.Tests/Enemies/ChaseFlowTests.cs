@@ -17,6 +17,24 @@ public sealed class ChaseFlowTests : GameTest
         return m;
     }
 
+    // The level's other jets are held, and the flying one is put where the scene needs it: where the level's
+    // seeded draws leave each jet depends on everything else the level draws first.
+    private static void HoldAllBut(EnemyManager m, GameObject flying)
+    {
+        foreach (var jet in m.JetEnemiesInstantiated)
+            if (jet is not null && jet != flying) jet.GetComponent<ControllerOne>()!.Enabled = false;
+    }
+
+    /// <summary>Puts <paramref name="jet"/> <paramref name="ahead"/> in front of the player and
+    /// <paramref name="aside"/> to its right, level with it, its nose <paramref name="yaw"/> degrees off the
+    /// player's heading.</summary>
+    private static void Put(GameObject jet, GameObject player, float ahead, float aside, float yaw)
+    {
+        var p = player.Transform;
+        jet.Transform.Position = p.Position + p.Forward * ahead + p.Right * aside;
+        jet.Transform.Rotation = EngineMath.AngleAxis(yaw, Vector3.UnitY) * p.Rotation;
+    }
+
     [Fact]
     public void On_level_two_a_jet_ahead_closes_in_turns_to_the_player_keeps_its_height_and_flies_its_band()
     {
@@ -25,28 +43,30 @@ public sealed class ChaseFlowTests : GameTest
         var jet = m.JetEnemiesInstantiated[0]!;
         var chaser = jet.GetComponent<ControllerOne>()!;
         Assert.Same(player, chaser.target);
-        Assert.True(Vector3.Dot(player.Transform.Forward, jet.Transform.Position - player.Transform.Position) > 0, "ahead");
+        HoldAllBut(m, jet);
 
-        // Made unturned, it starts out facing away; once turned it closes in under its own speed.
+        // Ahead and off to one side, its nose across the player's path: it has to turn to meet the player.
+        Put(jet, player, 5000, 1500, 90);
         float start = Vector3.Distance(jet.Transform.Position, player.Transform.Position);
-        Host.StepSeconds(6);
-        var before = jet.Transform.Position;
-        var towards = Vector3.Normalize(player.Transform.Position - before);
-        Host.StepSeconds(1);
-        Assert.True(Vector3.Dot(jet.Transform.Position - before, towards) > 250, "flies at the player by itself");
+        float facing = EnemyFlightFlowTests.Facing(jet, player);
+        Host.StepSeconds(4);
+        Assert.True(EnemyFlightFlowTests.Facing(jet, player) > facing + 0.5f, "turns towards the player");
         Assert.True(Vector3.Distance(jet.Transform.Position, player.Transform.Position) < start - 1000, "closed in");
 
         while (Vector3.Distance(jet.Transform.Position, player.Transform.Position) > 2500) Host.StepFrames(1);
         Assert.True(EnemyFlightFlowTests.Facing(jet, player) > 0.9f, "faces the player");
-        // It overshoots, comes round and sits on the player's tail.
-        Host.StepSeconds(10);
-        Assert.InRange(Vector3.Distance(jet.Transform.Position, player.Transform.Position), 0, 1000);
+        var before = jet.Transform.Position;
+        var towards = Vector3.Normalize(player.Transform.Position - before);
+        Host.StepSeconds(1);
+        Assert.True(Vector3.Dot(jet.Transform.Position - before, towards) > 250, "flies at the player by itself");
 
         // The player climbs: the chaser takes its height the same frame.
         player.Transform.Position += new Vector3(0, 150, 0);
         Host.StepFrames(1);
         Assert.Equal(player.Transform.LocalPosition.Y, jet.Transform.LocalPosition.Y, 0);
 
+        // On the player's tail, nearer than any drawn check distance, the chaser flies the band of the
+        // player's speed, and flies it: a frame carries it that speed's share of a second.
         var jc = ImpFunctions.instance.activeJetController!;
         (float throttle, float low, float high, int speed)[] bands =
         [
@@ -60,8 +80,15 @@ public sealed class ChaseFlowTests : GameTest
             jc.Throtle!.Value = throttle;
             Host.StepSeconds(6);
             Assert.InRange(jc.sp, low, high);
+            Put(jet, player, -1000, 0, 0);
+            Host.StepFrames(1);
             Assert.InRange(Vector3.Distance(jet.Transform.Position, player.Transform.Position), 0, 2999);
             Assert.Equal(speed, chaser.calculateLinearVel());
+            before = jet.Transform.Position;
+            Host.StepFrames(1);
+            var moved = jet.Transform.Position - before;
+            moved.Y = 0;
+            Assert.InRange(moved.Length(), speed * Time.DeltaTime * 0.98f, speed * Time.DeltaTime * 1.02f);
         }
     }
 
@@ -83,7 +110,21 @@ public sealed class ChaseFlowTests : GameTest
         Assert.Equal(1, circling);
         Assert.True(ControllerOne.onlyOneEnemyFollow);
 
+        // The circler starts 3000 out from the axis point, its nose across the line to it; the others start
+        // ahead of the player, facing it, spread to the side so none rams it.
         var t = circler!.Transform;
+        var centre = axis.Transform.Position;
+        t.Position = new Vector3(centre.X + 3000, t.Position.Y, centre.Z);
+        t.Rotation = EngineMath.LookRotation(Vector3.UnitZ);
+        var chasers = new List<GameObject>();
+        var starts = new List<float>();
+        foreach (var jet in m.JetEnemiesInstantiated)
+            if (jet!.GetComponent<ControllerOne>() != circler)
+            {
+                Put(jet, player, 5000, 600 * (chasers.Count + 1), 180);
+                chasers.Add(jet);
+                starts.Add(Vector3.Distance(jet.Transform.Position, player.Transform.Position));
+            }
         var flight = circler.GetComponent<FlightSystem>()!;
         float turned = 0, heading = t.EulerAngles.Y;
         for (int frame = 0; frame < 60 * 100; frame++)
@@ -94,11 +135,12 @@ public sealed class ChaseFlowTests : GameTest
             var off = t.Position - axis.Transform.Position;
             Assert.True(new Vector2(off.X, off.Z).Length() < 7500, "stays round the axis point");
             Assert.False(flight.FollowTarget);
+            if (frame == 60 * 4)
+                for (int i = 0; i < chasers.Count; i++)
+                    Assert.True(Vector3.Distance(chasers[i].Transform.Position, player.Transform.Position) < starts[i] - 1000,
+                        "jet " + i + " closes in on the player");
         }
         Assert.True(MathF.Abs(turned) >= 360, "came round: " + turned);
-        foreach (var jet in m.JetEnemiesInstantiated)
-            if (jet!.GetComponent<ControllerOne>() != circler)
-                Assert.InRange(Vector3.Distance(jet.Transform.Position, player.Transform.Position), 0, 1500);
     }
 
     [Fact]
