@@ -64,7 +64,7 @@ public static class FuelAndLandingHud
     private static void Throttle(GameObject? go)
     {
         if (go is null) return;
-        Place(go, new Vector2(0, 0.5f), new Vector2(24, -150), new Vector2(46, 300));
+        Place(go, new Vector2(0, 0.5f), new Vector2(24, -170), new Vector2(46, 230));   // below the minimap in the top-left corner
         go.Add<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.4f));
         var fill = go.Child("ThrottleFill");
         var rect = fill.Add<RectTransform>();

@@ -103,6 +103,7 @@ public static class WeaponPrefabs
         body.Add<MeshRenderer>(r => r.SharedMaterial = MissilePaint);
 
         bool player = tag == Tags.PlayerMissile;
+        if (player) root.Add<HittexOn>(h => h.mis = Content.Hud.MissMarkerHud.Miss);
         var exhaust = root.Child("Exhaust").At(new Vector3(0, 0, -2.2f));
         if (player) exhaust.Inactive();   // lit when the missile leaves the rail
         exhaust.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);

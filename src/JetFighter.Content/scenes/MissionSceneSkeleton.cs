@@ -60,6 +60,8 @@ public static class MissionSceneSkeleton
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         GameplayButtons.Build(gc, hub.GetComponent<ImpFunctions>()!);
         MissionHudRig.Build(s, gc);
+        MinimapHud.Build(s, gc);
+        MissMarkerHud.Build(gc);
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
         FuelAndLandingHud.Build(gc, hub.GetComponent<ImpFunctions>()!);
         EjectHud.Build(s, gc, hub.GetComponent<ImpFunctions>()!);
@@ -107,6 +109,7 @@ public static class MissionSceneSkeleton
         green.Add<SetMeFalse>(m => m.Enabled = false);   // only "TakeOff" switches the green auto-hide on
         gc.GreenBGtext = BannerText(green.Child("GreenBGtext"));
         gc.GreenBGtext.GameObject.Add<LocalizationUIText>(l => l.RuntimeTranslate = true);   // code gives it keys
+        gc.GreenBGtext.GameObject.Add<CheckForTakeOffMessage>();
         var red = Banner(canvas.Child("RedBG"), new Color(0.7f, 0.1f, 0.1f, 0.75f)).Inactive();
         red.Add<SetMeFalse>();
         gc.RedBGtext = BannerText(red.Child("RedBGtext"));
@@ -118,7 +121,7 @@ public static class MissionSceneSkeleton
         gc.InteractableThrottleSliderGO = gameplay.Child("ThrottleSlider");
         gc.GuiddedMissileButtonGO = gc.InteractableButtonsGO.Child("GuidedMissileBtn").With<Button>();
         gc.BulletsFireButtonGO = gc.InteractableButtonsGO.Child("BulletsFireBtn").With<Button>();
-        gc.PointerPanelGO = gameplay.Child("PointerPanel");
+        gc.PointerPanelGO = TargetIndicatorHud.Build(controller);
         gc.pausebtnObj = gameplay.Child("PauseBtn").With<Button>();
         gc.ControllerTextGO = gameplay.Child("ControllerText");
         gc.VR_Gyro_GuidedMissileGO1 = gc.gameplayPanel_VR.Child("VR_Gyro_GuidedMissile1");

@@ -215,29 +215,49 @@ public sealed class Runtime
         OnActiveChanged(go, wasActive);
     }
 
+    // A reticle or a marker is switched every frame in play, so the walk's scratch list is pooled; a callback
+    // can switch another object in the middle of a walk, hence a stack of them.
+    private readonly Stack<List<Component>> _treeLists = new();
+
+    private List<Component> RentTreeList() => _treeLists.Count > 0 ? _treeLists.Pop() : new List<Component>(16);
+
+    private void ReturnTreeList(List<Component> list)
+    {
+        list.Clear();
+        _treeLists.Push(list);
+    }
+
     private void ActivateTree(GameObject go)
     {
-        var list = new List<Component>();
-        CollectActive(go, list);
-        list.Sort(ByOrder);
-        foreach (var c in list)
+        var list = RentTreeList();
+        try
         {
-            if (!c.IsActiveAndEnabled && c.Awoken) continue;
-            if (!c.GameObject.ActiveInHierarchy) continue;   // an earlier callback switched it off again
-            if (!c.Awoken) Awaken(c);
-            else if (c.SelfEnabled) Enable(c);
+            CollectActive(go, list);
+            list.Sort(ByOrder);
+            foreach (var c in list)
+            {
+                if (!c.IsActiveAndEnabled && c.Awoken) continue;
+                if (!c.GameObject.ActiveInHierarchy) continue;   // an earlier callback switched it off again
+                if (!c.Awoken) Awaken(c);
+                else if (c.SelfEnabled) Enable(c);
+            }
         }
+        finally { ReturnTreeList(list); }
     }
 
     private void DeactivateTree(GameObject go)
     {
-        var list = new List<Component>();
-        CollectAll(go, list);
-        foreach (var c in list)
+        var list = RentTreeList();
+        try
         {
-            if (c.EnabledCalled) Disable(c);
-            if (c is GameBehaviour gb) Scheduler.StopAll(gb);
+            CollectAll(go, list);
+            foreach (var c in list)
+            {
+                if (c.EnabledCalled) Disable(c);
+                if (c is GameBehaviour gb) Scheduler.StopAll(gb);
+            }
         }
+        finally { ReturnTreeList(list); }
     }
 
     /// <summary>Brings a whole freshly built or cloned set of objects alive: every active one comes alive

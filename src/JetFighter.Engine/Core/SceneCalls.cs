@@ -62,6 +62,8 @@ public sealed class SceneOperation
     {
         if (!SceneCalls.IsCallable(target.GetType(), method))
             throw new ArgumentException($"{target.GetType().Name}.{method} is not marked scene-callable", nameof(method));
+        // Compiled now, while the scene is built, so the first call in play allocates nothing.
+        MethodCache.Has(target.GetType(), method);
         Target = target;
         Method = method;
         Argument = argument;

@@ -36,6 +36,10 @@ public static class Physics
         set => Current.QueriesHitTriggers = value;
     }
 
+    // A shooter ignores every pooled round it fires: room for a fight's worth up front, so the list does not
+    // grow while the rounds are first handed out.
+    private const int IgnoredCapacity = 32;
+
     /// <summary>Stops (or restarts) contacts and triggers between two colliders.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
@@ -44,8 +48,8 @@ public static class Physics
         if (ReferenceEquals(a, b)) return;
         if (ignore)
         {
-            a.Ignored ??= new List<Collider>(2);
-            b.Ignored ??= new List<Collider>(2);
+            a.Ignored ??= new List<Collider>(IgnoredCapacity);
+            b.Ignored ??= new List<Collider>(IgnoredCapacity);
             if (!a.Ignored.Contains(b)) a.Ignored.Add(b);
             if (!b.Ignored.Contains(a)) b.Ignored.Add(a);
         }

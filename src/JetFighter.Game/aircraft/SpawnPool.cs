@@ -51,6 +51,10 @@ public sealed class SpawnPool : GameBehaviour
     public const string ParkedName = "PooledCopy";
     public const float ParkDepth = -1000000f;
 
+    /// <summary>Room for the copies of one template parked at once in a busy fight, so parking a burst of
+    /// rounds does not grow the pool mid-mission.</summary>
+    private const int ParkedCapacity = 64;
+
     private static SpawnPool? _current;
 
     private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = new(ReferenceEqualityComparer.Instance);
@@ -198,7 +202,7 @@ public sealed class SpawnPool : GameBehaviour
         var template = mark.Template!;
         if (!pool._free.TryGetValue(template, out var stack))
         {
-            stack = new Stack<PooledCopy>();
+            stack = new Stack<PooledCopy>(ParkedCapacity);
             pool._free[template] = stack;
         }
         stack.Push(mark);

@@ -16,4 +16,31 @@ public class WeaponBase : GameBehaviour
     /// <summary>Spin in degrees a second about x, y, z given to <see cref="TorqueObject"/> at every shot.</summary>
     public Vector3 TorqueSpeedAxis;
     public GameObject? TorqueObject;
+
+    /// <summary>Where the next shot leaves: the launch points in turn (a missing one fires from the launcher),
+    /// or the launcher itself when it has none.</summary>
+    protected void NextLaunchPoint(Transform?[] outers, ref int current, out Vector3 at, out Quaternion rotation)
+    {
+        at = Transform.Position;
+        rotation = Transform.Rotation;
+        if (outers.Length == 0) return;
+        var outer = outers[current];
+        if (outer.IsAlive())
+        {
+            at = outer.Position;
+            rotation = outer.Rotation;
+        }
+        current = (current + 1) % outers.Length;
+    }
+
+    /// <summary>A pooled muzzle flash at the shot, carried by the next launch point (or the launcher) until it
+    /// goes back to the pool.</summary>
+    protected void FlashMuzzle(GameObject? muzzle, float lifeTime, Transform?[] outers, int current, Vector3 at, Quaternion rotation)
+    {
+        if (!muzzle.IsAlive()) return;
+        var flash = SpawnPool.Spawn(muzzle, at, rotation);
+        var holder = outers.Length > 0 && outers[current].IsAlive() ? outers[current]! : Transform;
+        flash.Transform.SetParent(holder, true);
+        SpawnPool.Despawn(flash, lifeTime);
+    }
 }

@@ -319,26 +319,8 @@ public sealed partial class WeaponLauncher : WeaponBase
     private void Fire(bool playerShot)
     {
         var t = Transform;
-        var at = t.Position;
-        var rotation = t.Rotation;
-        if (MissileOuter.Length > 0)
-        {
-            var outer = MissileOuter[currentOuter];
-            if (outer.IsAlive())
-            {
-                at = outer.Position;
-                rotation = outer.Rotation;
-            }
-            currentOuter = (currentOuter + 1) % MissileOuter.Length;
-        }
-
-        if (Muzzle.IsAlive())
-        {
-            var flash = SpawnPool.Spawn(Muzzle, at, rotation);
-            flash.Transform.SetParent(t, true);
-            SpawnPool.Despawn(flash, MuzzleLifeTime);
-            if (MissileOuter.Length > 0 && MissileOuter[currentOuter].IsAlive()) flash.Transform.SetParent(MissileOuter[currentOuter], true);
-        }
+        NextLaunchPoint(MissileOuter, ref currentOuter, out var at, out var rotation);
+        FlashMuzzle(Muzzle, MuzzleLifeTime, MissileOuter, currentOuter, at, rotation);
 
         if (Missile.IsAlive())
         {

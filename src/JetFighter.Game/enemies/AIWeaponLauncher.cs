@@ -101,26 +101,8 @@ public sealed class AIWeaponLauncher : WeaponBase, IOnGui
         Ammo -= 1;
 
         var t = Transform;
-        var at = t.Position;
-        var rotation = t.Rotation;
-        if (MissileOuter.Length > 0)
-        {
-            var outer = MissileOuter[currentOuter];
-            if (outer.IsAlive())
-            {
-                at = outer.Position;
-                rotation = outer.Rotation;
-            }
-            currentOuter = (currentOuter + 1) % MissileOuter.Length;
-        }
-
-        if (Muzzle.IsAlive())
-        {
-            var flash = SpawnPool.Spawn(Muzzle, at, rotation);
-            var holder = MissileOuter.Length > 0 && MissileOuter[currentOuter].IsAlive() ? MissileOuter[currentOuter]! : t;
-            flash.Transform.SetParent(holder, true);
-            SpawnPool.Despawn(flash, MuzzleLifeTime);
-        }
+        NextLaunchPoint(MissileOuter, ref currentOuter, out var at, out var rotation);
+        FlashMuzzle(Muzzle, MuzzleLifeTime, MissileOuter, currentOuter, at, rotation);
 
         if (Missile.IsAlive())
         {

@@ -40,4 +40,40 @@ public sealed class FrameAllocationTests : EngineTest
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    internal sealed class Switcher : GameBehaviour
+    {
+        public GameObject? Reticle;
+        protected internal override void Update()
+        {
+            Reticle!.SetActive(false);
+            Reticle.SetActive(true);
+        }
+    }
+
+    // Switches another object from inside an activation, so the walks nest.
+    internal sealed class Chained : GameBehaviour
+    {
+        public GameObject? Other;
+        protected internal override void OnEnable() => Other?.SetActive(!Other.ActiveSelf);
+    }
+
+    [Fact]
+    public void Switching_a_tree_off_and_on_every_frame_allocates_nothing()
+    {
+        var reticle = new GameObject("Reticle");
+        for (int i = 0; i < 6; i++)
+        {
+            var part = new GameObject("Part" + i);
+            part.Transform.SetParent(reticle.Transform);
+            part.AddComponent<Busy>();
+        }
+        reticle.AddComponent<Chained>().Other = new GameObject("Other");
+        new GameObject("Switch").AddComponent<Switcher>().Reticle = reticle;
+        Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(120);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
 }

@@ -36,4 +36,32 @@ public sealed class SteadyFrameTests : UiFixture
         Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Its own type: the compiled calls are kept per type for the whole process.
+    public sealed class AimReceiver : GameBehaviour
+    {
+        public int Calls;
+
+        [SceneCallable]
+        public void OnAim() => Calls++;
+    }
+
+    [Fact]
+    public void A_scene_bound_call_is_compiled_when_bound_not_at_its_first_run()
+    {
+        var receiver = new GameObject("Aim").AddComponent<AimReceiver>();
+        var e = new UiEvent();
+        e.AddPersistent(receiver, nameof(AimReceiver.OnAim));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Invoke();
+        var a1 = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        e.Invoke();
+        var a2 = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Compiling at the first run costs kilobytes; the runtime's own first-call bookkeeping a few bytes.
+        Assert.InRange(a1, 0, 1024);
+        Assert.Equal(0, a2);
+        Assert.Equal(2, receiver.Calls);
+    }
 }

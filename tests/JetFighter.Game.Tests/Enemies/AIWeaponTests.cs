@@ -10,7 +10,8 @@ public sealed class AIWeaponTests : GameTest
 {
     private const float Step = 0.02f;
 
-    public AIWeaponTests() => Host.LoadScene(Scenes.Splash);
+    // An empty scene: the splash scene brings its own main camera, which the marks would use.
+    public AIWeaponTests() => Aircraft.WeaponsFixture.LoadEmpty(Host);
 
     private static GameObject RoundTemplate()
     {

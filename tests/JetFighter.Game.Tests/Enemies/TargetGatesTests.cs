@@ -24,7 +24,7 @@ public sealed class TargetGatesTests : GameTest
         for (int i = 0; i < jets.Length; i++)
         {
             list[i] = jets[i]!;
-            list[i].AddComponent<FlightSystem>();
+            Assert.NotNull(list[i].GetComponent<FlightSystem>());
         }
         return list;
     }
@@ -57,12 +57,15 @@ public sealed class TargetGatesTests : GameTest
         var jets = FlyLevelTwo();
         Place(jets[0], -1500);
         Host.StepFrames(1);
+        // Held now: a lost mission makes the jet's brain take its flight model away.
+        var weapons = jets[0].GetComponent<WeaponController>()!;
+        var flight = jets[0].GetComponent<FlightSystem>()!;
         if (won) GameController.isMissionComplete = true;
         else GameController.isMissionFail = true;
         Place(jets[0], 1500);
         Host.StepFrames(2);
-        Assert.True(jets[0].GetComponent<WeaponController>()!.isAllowMissileFire);
-        Assert.True(jets[0].GetComponent<FlightSystem>()!.isPlayerCanRotateNow);
+        Assert.True(weapons.isAllowMissileFire);
+        Assert.True(flight.isPlayerCanRotateNow);
     }
 
     [Fact]

@@ -1,3 +1,7 @@
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Tests.Aircraft;
+using JetFighter.Game.Enemies;
+using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
 using JetFighter.TestHost;
 
@@ -19,6 +23,40 @@ public sealed class MissionFrameAllocationTests : GameTest
         Assert.True(JetFighter.Game.Aircraft.FuelDecreaser.instance!.Enabled);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.StepFrames(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+
+    // An enemy jet held on the nose: the gun engages it, the guided missile captures and marks it, and the
+    // reticle is hidden and given back in the same GUI pass.
+    [Theory]
+    [InlineData(2600f)]   // inside the gun's 1000 to 4000 and the lock range
+    [InlineData(6000f)]   // beyond both
+    public void A_frame_with_an_enemy_held_ahead_allocates_nothing(float ahead)
+    {
+        Host.Prefs.SetInt(Keys.NoOfGuidedMissiles, 4);
+        Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(12);
+        var jet = ImpFunctions.instance!.ActiveJet!;
+        var jets = EnemyManager.instance!.JetEnemiesInstantiated;
+        var enemy = jets[0]!;
+        jets[1]!.SetActive(false);
+        void Hold(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                var t = jet.Transform;
+                enemy.Transform.Position = t.Position + t.Forward * ahead;
+                Host.StepFrames(1);
+            }
+        }
+        WeaponLauncher.isShootWithinRange = false;   // a static, left over from an earlier mission
+        Hold((int)(15 / Host.FrameTime));
+        bool inRange = ahead < 4000;
+        Assert.Equal(inRange, WeaponLauncher.isShootWithinRange);
+        Assert.Equal(inRange, ReferenceEquals(enemy, jet.Launcher(WeaponLauncher.GuidedName).target));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hold(120);
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }

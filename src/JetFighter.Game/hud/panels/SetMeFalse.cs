@@ -17,6 +17,9 @@ public sealed class SetMeFalse : GameBehaviour
     public bool isflarebool;
     public bool toBeDestroy;
 
+    /// <summary>Radio voice-over panels: hiding one steps the first-run slides on.</summary>
+    public const string ComPanel = "COM", PilotPanel = "PLT", TowerPanel = "ATC";
+
     // Switching it off drops the pending hide.
     protected override bool CancelTimersWhenDisabled => true;
 
@@ -26,17 +29,30 @@ public sealed class SetMeFalse : GameBehaviour
     {
         if (GreenBannerReadsTakeOffNow()) timer = 4f;
         else if (isflarebool && !isReloaderBool) timer = 2.45f;
-        CancelInvoke(nameof(HideMe));
-        Invoke(nameof(HideMe), timer);
+        CancelInvoke(nameof(SetMeFalseAfter));
+        Invoke(nameof(SetMeFalseAfter), timer);
         if (IsCannonReloader) SetGunButton(false);
     }
 
-    public void HideMe()
+    protected override void OnDisable()
     {
-        GameObject.SetActive(false);
-        if (IsCannonReloader) TakeNextBelt();
-        if (toBeDestroy) Destroy(GameObject);
+        var name = GameObject.Name;
+        if (name is ComPanel or PilotPanel or TowerPanel)
+        {
+            var slides = LoadingLines.instance;
+            if (slides.IsAlive()) slides.NextBtnClickHandler();
+        }
+        CancelInvoke();
     }
+
+    public void SetMeFalseAfter()
+    {
+        if (IsCannonReloader) TakeNextBelt();
+        GameObject.SetActive(false);
+        if (toBeDestroy) destroyme();
+    }
+
+    public void destroyme() => Destroy(GameObject);
 
     private static void TakeNextBelt()
     {
@@ -64,8 +80,10 @@ public sealed class SetMeFalse : GameBehaviour
     {
         var gc = GameController.instance;
         if (!gc.IsAlive() || !gc.GreenBGtext.IsAlive()) return false;
+        // By key, so the rule holds in every language: "TakeOff" is the call whose English reads "TAKE OFF NOW".
         var localised = gc.GreenBGtext.GetComponent<LocalizationUIText>();
-        string shown = localised.IsAlive() && localised.key.Length > 0 ? localised.key : gc.GreenBGtext.Value;
-        return shown == TakeOffNowBanner;
+        if (localised.IsAlive() && localised.key.Length > 0)
+            return localised.key is TakeOffNowBanner or CheckForTakeOffMessage.TakeOffKey;
+        return gc.GreenBGtext.Value == TakeOffNowBanner;
     }
 }
