@@ -17,6 +17,23 @@ public static class EjectHud
     private static Mesh? _pilot;
     private static Mesh? _chute;
 
+    private const float BlinkerEdge = 5f;
+
+    // Left of the flare button's column, so the offer never covers it.
+    private const float EjectX = -170f;
+
+    private static void Edge(GameObject frame, string name, Vector2 min, Vector2 max, Vector2 size)
+    {
+        var edge = frame.Child(name);
+        edge.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.9f); i.RaycastTarget = false; });
+        var r = edge.GetComponent<RectTransform>() ?? edge.Add<RectTransform>();
+        r.AnchorMin = min;
+        r.AnchorMax = max;
+        r.Pivot = (min + max) * 0.5f;
+        r.SizeDelta = size;
+        r.AnchoredPosition = Vector2.Zero;
+    }
+
     public static void Build(SceneBuilder s, GameController gc, ImpFunctions hub)
     {
         s.Add(Names.EjectTimer).Add<TimeManager>();
@@ -29,9 +46,14 @@ public static class EjectHud
         hub.fadeInFadeOutObj = fade;
 
         var blinker = canvas.Child("EjectBtnBlinker").Inactive();
-        blinker.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.85f); i.RaycastTarget = false; });
+        // A frame around the button's place: at rest, with the button hidden, it reads as the eject slot, not as a blank panel.
+        blinker.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.12f); i.RaycastTarget = false; });
         blinker.Add<Animator>(a => a.Enabled = false);
-        MissionSceneSkeleton.Place(blinker, new Vector2(1, 0.5f), new Vector2(-56, 60), new Vector2(188, 88));
+        MissionSceneSkeleton.Place(blinker, new Vector2(1, 0.5f), new Vector2(EjectX + 4, 60), new Vector2(188, 88));
+        Edge(blinker, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, BlinkerEdge));
+        Edge(blinker, "Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, BlinkerEdge));
+        Edge(blinker, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(BlinkerEdge, 0));
+        Edge(blinker, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(BlinkerEdge, 0));
         hub.ejectBtnBlinkerObj = blinker;
 
         var button = canvas.Child("EjectBtn").Inactive();
@@ -48,16 +70,16 @@ public static class EjectHud
             };
             b.OnClick.AddPersistent(hub, nameof(ImpFunctions.ejectBtnClickHandler));
         });
-        MissionSceneSkeleton.Place(button, new Vector2(1, 0.5f), new Vector2(-60, 60), new Vector2(180, 80));
+        MissionSceneSkeleton.Place(button, new Vector2(1, 0.5f), new Vector2(EjectX, 60), new Vector2(180, 80));
         MissionSceneSkeleton.Fill(Label(button.Child("Label"), "EJECT", 36));
         hub.EjectBtnObj = button;
 
         var caption = Label(canvas.Child("EjectTxt"), "EJECT NOW!", 30).Inactive();
-        MissionSceneSkeleton.Place(caption, new Vector2(1, 0.5f), new Vector2(-60, 130), new Vector2(260, 44));
+        MissionSceneSkeleton.Place(caption, new Vector2(1, 0.5f), new Vector2(EjectX, 130), new Vector2(260, 44));
         hub.EjectTxtObj = caption;
 
         var countdown = Label(canvas.Child("EjectTimerTxt"), "", 64).Inactive();
-        MissionSceneSkeleton.Place(countdown, new Vector2(1, 0.5f), new Vector2(-60, -20), new Vector2(120, 80));
+        MissionSceneSkeleton.Place(countdown, new Vector2(1, 0.5f), new Vector2(EjectX, -20), new Vector2(120, 80));
         hub.ejectTimerTxt = countdown.GetComponent<Text>();
 
         hub.ejectCanopyOpenSnd = Sound(s, "EjectCanopyOpenSnd", Sounds.CanopyOpen(), loop: false);

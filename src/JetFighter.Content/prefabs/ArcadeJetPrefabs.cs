@@ -19,6 +19,7 @@ public static class ArcadeJetPrefabs
     public static GameObject BuildJet()
     {
         var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
+        root.Layer = AimLayers.EnemyJet;
         var body = root.Child("Body");
         body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(2));
         body.Add<MeshRenderer>(r => r.SharedMaterial = Paint);

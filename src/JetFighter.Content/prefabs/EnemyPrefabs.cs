@@ -33,6 +33,7 @@ public static class EnemyPrefabs
     public static GameObject BuildJet()
     {
         var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
+        root.Layer = AimLayers.EnemyJet;
         var body = root.Child("Body");
         body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(3));
         body.Add<MeshRenderer>(r => r.SharedMaterial = JetPaint);
@@ -42,6 +43,7 @@ public static class EnemyPrefabs
         root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
         EnemyJetFlight.Add(root);
+        EnemyJetChase.Add(root);
         return TargetingPrefabs.AddToEnemy(root);
     }
 

@@ -96,6 +96,7 @@ public static class WeaponPrefabs
     private static GameObject BuildMissile(string name, string tag, int damage, Color32 paint)
     {
         var root = new GameObject(name).Tagged(tag);
+        if (tag == Tags.missile) root.Layer = AimLayers.EnemyMissile;
         root.Add<Rigidbody>(r => { r.UseGravity = false; r.Mass = 5f; r.CollisionDetectionMode = CollisionDetectionMode.Continuous; });
         root.Add<SphereCollider>(c => c.Radius = 1.4f);
         var body = root.Child("Body");

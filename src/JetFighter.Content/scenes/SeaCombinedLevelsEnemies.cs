@@ -6,6 +6,7 @@ using JetFighter.Engine;
 using JetFighter.Game.Enemies;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Mission;
+using JetFighter.Game.Shared;
 
 namespace JetFighter.Content.Scenes;
 
@@ -69,6 +70,7 @@ public static class SeaCombinedLevelsEnemies
         manager.LevelEnemyDetails = new LevelEnemyProperties[Levels.Length];
         for (int level = 0; level < Levels.Length; level++)
             manager.LevelEnemyDetails[level] = Record(markers, level, Levels[level], StartPose(hub, level));
+        BuildAxisPoints(s, manager);
         var level2 = manager.LevelEnemyDetails[2].EnemyPositions;
         manager.level2EnemiesInstPosforAutoPilotMission = [level2[0], level2[1]];
 
@@ -108,6 +110,23 @@ public static class SeaCombinedLevelsEnemies
     private const float BayLevel = 4f;
 
     private static readonly Material BayWater = new("Level1Bay", "Standard") { Color = new Color(0.16f, 0.4f, 0.58f) };
+
+    /// <summary>Levels where one jet circles the axis point instead of chasing: the two air starts with the most
+    /// jets, so the circling jet crosses the fight while the others come straight at the player.</summary>
+    public static readonly int[] CirclingJetLevels = [5, 8];
+
+    /// <summary>Ahead of the air starts of levels 1, 2, 5 and 8, where their jets meet the player.</summary>
+    public static readonly Vector3 AxisPoint = new(0, 700, 1500);
+
+    /// <summary>Over level 3's runway, ahead of its approach.</summary>
+    public static readonly Vector3 Level3AxisPoint = SeaCombinedLevelsData.Runway3Pos + new Vector3(0, 450, 0);
+
+    private static void BuildAxisPoints(SceneBuilder s, EnemyManager manager)
+    {
+        foreach (int level in CirclingJetLevels) manager.LevelEnemyDetails[level].NumOfEnemiesNotFollowingPlayer = 1;
+        s.Add(Names.LvlEnemyAxisPos).Transform.Position = AxisPoint;
+        s.Add(Names.Lvl3EnemyAxisPos).Transform.Position = Level3AxisPoint;
+    }
 
     private static (Vector3 at, Quaternion turn) StartPose(ImpFunctions hub, int level)
     {

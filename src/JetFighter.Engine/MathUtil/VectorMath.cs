@@ -36,6 +36,27 @@ public static class VectorMath
 
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 
+    /// <summary><paramref name="current"/> turned towards <paramref name="target"/> by at most
+    /// <paramref name="maxRadians"/>, its length kept. A zero vector stays as it is; exactly opposite vectors
+    /// turn sideways about world up (a level flyer turns level), or about x when pointing straight up or down.</summary>
+    public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadians)
+    {
+        float length = current.Length(), targetLength = target.Length();
+        if (length < 1e-6f || targetLength < 1e-6f) return current;
+        var a = current / length;
+        var b = target / targetLength;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+        if (angle <= maxRadians) return b * length;
+        var side = b - a * Vector3.Dot(a, b);
+        if (side.LengthSquared() < 1e-10f)
+        {
+            side = Vector3.Cross(Vector3.UnitY, a);
+            if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(Vector3.UnitX, a);
+        }
+        side = Vector3.Normalize(side);
+        return (a * MathF.Cos(maxRadians) + side * MathF.Sin(maxRadians)) * length;
+    }
+
     /// <summary>The unit vector along v; a (near) zero vector stays zero.</summary>
     public static Vector3 NormalizeSafe(Vector3 v)
     {

@@ -85,6 +85,8 @@ public sealed partial class JetController : GameBehaviour
     [NonSerialized] private ParticleSystem? _flameL;
     [NonSerialized] private ParticleSystem? _flameR;
     [NonSerialized] private readonly List<GameObject> _enemyJets = new();
+    // A time stamp rather than a routine: chasers pass close all mission long, and a routine a pass allocates.
+    [NonSerialized] private float _jerkEndsAt;
 
     protected override bool CancelTimersWhenDisabled => true;
 
@@ -209,11 +211,8 @@ public sealed partial class JetController : GameBehaviour
 
     public void startingDelayCheckFunc() => startingDelayCheck = true;
 
-    public IEnumerator resetJerkBool()
-    {
-        yield return new WaitForRealSeconds(10);
-        isjerk = false;
-    }
+    /// <summary>Real seconds between two close-pass shakes.</summary>
+    public const float JerkPause = 10f;
 
     // ---------------------------------------------------------------- the frame
 
@@ -581,6 +580,7 @@ public sealed partial class JetController : GameBehaviour
 
     private void ProximityShake(Transform t, float dt)
     {
+        if (isjerk && Time.RealtimeSinceStartup >= _jerkEndsAt) isjerk = false;
         GameObject.FindGameObjectsWithTag(Tags.EnemyJet, _enemyJets);
         var me = t.Position;
         for (int i = 0; i < _enemyJets.Count; i++)
@@ -597,7 +597,7 @@ public sealed partial class JetController : GameBehaviour
                 shaker.effectFour = false;
             }
             isjerk = true;
-            StartRoutine(resetJerkBool());
+            _jerkEndsAt = Time.RealtimeSinceStartup + JerkPause;
         }
     }
 

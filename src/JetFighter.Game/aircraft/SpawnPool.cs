@@ -59,6 +59,18 @@ public sealed class SpawnPool : GameBehaviour
 
     private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = new(ReferenceEqualityComparer.Instance);
     private int _slots;
+    private readonly Dictionary<GameObject, int> _reserved = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Adds <paramref name="more"/> to the copies of <paramref name="template"/> the scene's guns
+    /// together may have out at once; gives the new total.</summary>
+    public static int Reserve(GameObject template, int more)
+    {
+        var pool = Current;
+        pool._reserved.TryGetValue(template, out int total);
+        total += more;
+        pool._reserved[template] = total;
+        return total;
+    }
 
     private static readonly List<Behaviour> ScratchParts = new();
 

@@ -1,4 +1,5 @@
 using JetFighter.Engine;
+using JetFighter.Game.Enemies;
 using JetFighter.Game.Controls;
 using JetFighter.Game.Mission;
 
@@ -23,9 +24,14 @@ public sealed class WeaponController : GameBehaviour
 
     protected override bool CancelTimersWhenDisabled => true;
 
+    /// <summary>Rounds of each weapon put in the shot pool before the jet first fires.</summary>
+    public int WarmRounds = 10;
+
     protected override void Start()
     {
         isAllowMissileFire = true;
+        // A chaser reaches firing range mid-fight: its first shots must not fill the pool then.
+        for (int i = 0; i < WeaponLists.Length; i++) GunWarmUp.Warm(WeaponLists[i], WarmRounds);
         Invoke(nameof(SwitchWeapon), SwitchDelay());
         Invoke(nameof(delayMissileLaunch), StartupDelay);
     }

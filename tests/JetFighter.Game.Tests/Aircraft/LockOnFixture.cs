@@ -20,6 +20,8 @@ public static class LockOnFixture
     {
         host.Prefs.SetInt(Keys.NoOfGuidedMissiles, missiles);
         host.LoadFlight(Scenes.SeaCombinedLevels, level);
+        host.StepFrames(1);   // the level's enemies are made
+        host.HoldChasers();   // they would meet the jet head-on before the 12 s are up
         host.StepSeconds(12);
         host.ParkEnemies();
         host.StepFrames(1);

@@ -16,6 +16,8 @@ public sealed class TakeOffTests : GameTest
         var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Assert.False(GameController.instance!.InAirMission);
         Host.StepFrames(1);
+        // A chaser takes the climbing jet's height and comes at it head-on: only the take-off is judged here.
+        Host.HoldChasers();
         Assert.False(JetController.Landed);
         Assert.Equal(0f, jet.sp);
         Assert.False(jet.AllowToControlJet);

@@ -17,6 +17,8 @@ public static class WeaponsFixture
     public static JetFireScript FlyLevel2(GameHost host, float seconds = 1.5f)
     {
         host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        host.StepFrames(1);   // the level's enemies are made
+        host.HoldChasers();   // the targets stand where a test puts them
         host.StepSeconds(seconds);
         var hub = ImpFunctions.instance!;
         Assert.True(hub.ActiveJetFire.IsAlive(), "the hub takes the jet's fire adapter at spawn");

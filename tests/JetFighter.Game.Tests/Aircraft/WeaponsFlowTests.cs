@@ -2,6 +2,7 @@ using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Controls;
+using JetFighter.Game.Enemies;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
@@ -18,6 +19,7 @@ public sealed class WeaponsFlowTests : GameTest
         var hub = ImpFunctions.instance!;
         var jet = hub.ActiveJet!.Transform;
         var enemy = EngineObject.Instantiate(Resources.Load<GameObject>("Enemy_F16")!, jet.Position + jet.Forward * 1500, jet.Rotation);
+        enemy.GetComponent<ControllerOne>()!.Enabled = false;   // 1500 ahead, not closing in
         var health = enemy.GetComponent<DamageManager>() ?? enemy.AddComponent<DamageManager>();
         Host.StepFrames(1);
         Assert.Equal(50, health.HP);   // an enemy jet's hit points on level 2

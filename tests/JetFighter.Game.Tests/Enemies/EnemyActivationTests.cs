@@ -145,7 +145,11 @@ public sealed class EnemyActivationTests : GameTest
         Host.StepFrames(2);
         var m = EnemyManager.instance!;
         // The flight model starts pulling the jets to the player's height at once: hold it to read the placement.
-        foreach (var jet in m.JetEnemiesInstantiated) jet!.GetComponent<FlightSystem>()!.Enabled = false;
+        foreach (var jet in m.JetEnemiesInstantiated)
+        {
+            jet!.GetComponent<FlightSystem>()!.Enabled = false;
+            jet.GetComponent<ControllerOne>()!.Enabled = false;   // so does the chaser
+        }
         JetController.instance!.AllowToControlJet = true;
         Host.StepFrames(2);   // the group wakes, then its marker starts
         Assert.True(m.EnemyParent!.GameObject.ActiveSelf);

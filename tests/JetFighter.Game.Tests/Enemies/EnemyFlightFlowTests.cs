@@ -23,7 +23,7 @@ public sealed class EnemyFlightFlowTests : GameTest
         return n;
     }
 
-    private static float Facing(GameObject jet, GameObject player)
+    internal static float Facing(GameObject jet, GameObject player)
     {
         var to = player.Transform.Position - jet.Transform.Position;
         to.Y = 0;
@@ -44,6 +44,9 @@ public sealed class EnemyFlightFlowTests : GameTest
         Assert.Equal(2, jets.Length);
         var brains = new AIController[2];
         for (int i = 0; i < 2; i++) brains[i] = jets[i]!.GetComponent<AIController>()!;
+        // The chase would carry the jets through the missile band before the launchers may fire: hold them
+        // where they start, so only the brain and its flight model turn them.
+        for (int i = 0; i < 2; i++) jets[i]!.GetComponent<ControllerOne>()!.Enabled = false;
         float timeToLock = brains[0].TimeToLock;
         Assert.True(timeToLock > 0);
 

@@ -26,6 +26,8 @@ public sealed class SoundFrameAllocationTests : GameTest
         }
 
         Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepFrames(1);
+        Host.HoldChasers();   // one would ram the straight-flying jet; the chasers' own frame is measured with them
         Host.StepSeconds(25);   // past the intro, the enemy group's wake-up and the first shots, as the mission's own check
         Assert.True(Host.Get<DailyRewards>().IsAlive());
         Assert.True(Host.Require(GameController.BGMusicName).GetComponent<MusicController>()!.IsActiveAndEnabled);

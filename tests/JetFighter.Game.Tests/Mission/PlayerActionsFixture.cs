@@ -14,6 +14,8 @@ internal static class PlayerActionsFixture
     public static ImpFunctions Fight(this GameHost host, int level = 2, ControlScheme scheme = ControlScheme.Swipe, string scene = Scenes.SeaCombinedLevels)
     {
         var jet = host.LoadFlight(scene, level, scheme);
+        host.StepFrames(1);   // the level's enemies are made
+        host.HoldChasers();   // the level's jets stay where they start, so none meets the jet head-on
         var hub = ImpFunctions.instance!;
         for (int i = 0; i < 600 && !(jet.AllowToControlJet && hub.isCutSceneDone); i++) host.StepFrames(1);
         // The dog fight's own start is not in yet: there the jet only flies on.

@@ -24,6 +24,7 @@ public sealed class PlayerActionsFlowTests : GameTest
         var hub = Start();
         var jet = hub.ActiveJet!.Transform;
         var enemy = EngineObject.Instantiate(Resources.Load<GameObject>("Enemy_F16")!, jet.Position + jet.Forward * 600f, jet.Rotation);
+        enemy.GetComponent<ControllerOne>()!.Enabled = false;   // 600 ahead, not ramming the jet
         var health = enemy.GetComponent<DamageManager>() ?? enemy.AddComponent<DamageManager>();
         Host.StepFrames(1);
         Assert.Equal(50, health.HP);
