@@ -93,8 +93,55 @@ public static class PlayerJetMeshes
             foreach (var side in new float[] { -1, 1 }) Nozzle(b, side * 0.5f, 0.42f);
         else Nozzle(b, 0, 0.6f);
 
-        return b.ToMesh("PlayerJetMesh_" + look.Name);
+        var mesh = b.ToMesh("PlayerJetMesh_" + look.Name);
+        PlanformUv(mesh);
+        return mesh;
     }
+
+    /// <summary>Texture coordinates seen from above, span across and tail to nose along, kept clear of the
+    /// edges so an atlas cell never bleeds into its neighbour.</summary>
+    private static void PlanformUv(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var p in v)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        var uv = new Vector2[v.Length];
+        for (int i = 0; i < v.Length; i++)
+            uv[i] = new Vector2(0.03f + 0.94f * (v[i].X - minX) / (maxX - minX), 0.03f + 0.94f * (v[i].Z - minZ) / (maxZ - minZ));
+        mesh.Uv = uv;
+    }
+
+    /// <summary>Where the tail decals sit, one a side of a single fin or on the outer side of each twin fin:
+    /// the point and the outward normal, in the jet's own units.</summary>
+    public static (Vector3 At, Vector3 Normal)[] TailDecalSpots(int index)
+    {
+        var look = Looks[Math.Clamp(index, 0, Count - 1)];
+        const float y = 2.0f, h = (2.0f - 0.55f) / (3.6f - 0.55f), z = -5.95f;
+        if (!look.TwinFin)
+            return [(new Vector3(-0.13f, y, z) * look.Length, -Vector3.UnitX), (new Vector3(0.13f, y, z) * look.Length, Vector3.UnitX)];
+        float x = 0.7f + 0.45f * h + 0.13f;
+        return [(new Vector3(-x, y, z) * look.Length, -Vector3.UnitX), (new Vector3(x, y, z) * look.Length, Vector3.UnitX)];
+    }
+
+    /// <summary>The middle of the right wing's upper face (mirror x for the left).</summary>
+    public static Vector3 WingDecalSpot(int index)
+    {
+        var look = Looks[Math.Clamp(index, 0, Count - 1)];
+        var spot = look.Wing switch
+        {
+            Wing.Straight => new Vector3(3.1f, 0.1f, -0.8f),
+            Wing.Delta => new Vector3(3.5f, 0.12f, -3.9f),
+            Wing.CrankedDelta => new Vector3(2.5f, 0.12f, -3.1f),
+            _ => new Vector3(3.9f, 0.1f, -2.3f),
+        };
+        return spot * look.Length;
+    }
+
+    public static float Scale(int index) => Looks[Math.Clamp(index, 0, Count - 1)].Length;
 
     private static void Nozzle(MeshBuilder b, float x, float r)
     {

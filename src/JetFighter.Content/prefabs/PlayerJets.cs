@@ -48,7 +48,7 @@ public static class PlayerJets
         root.Add<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         root.Add<AudioSource>(a => { a.Loop = true; a.Clip = Resources.Load<AudioClip>("EngineLoop"); });
 
-        var body = root.Child("Body");
+        var body = JetCustomisationParts.BodyParent(root).Child("Body");
         body.Add<MeshFilter>(f => f.Mesh = PlayerJetMeshes.Jet(index));
         body.Add<MeshRenderer>(r => r.SharedMaterial = Paint);
 
@@ -75,6 +75,7 @@ public static class PlayerJets
         root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
         TargetingPrefabs.AddToPlayerJet(root);
         JetContactParts.AddTo(root, index, size);
+        JetCustomisationParts.AddTo(root, body, index);
         return root;
     }
 

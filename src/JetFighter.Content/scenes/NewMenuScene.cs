@@ -12,7 +12,7 @@ namespace JetFighter.Content.Scenes;
 /// (progress, pilots, coins), the more-games box, the bottom bar of tabs with Play, the other five panels,
 /// the out-of-pilots dialog, the loading overlay, the buy dialog's canvas and the menu's music.</summary>
 [ContentModule(-98)]
-public static class NewMenuScene
+public static partial class NewMenuScene
 {
     private static readonly Color Bar = new(0.06f, 0.1f, 0.16f, 0.88f);
     private static readonly Color Box = new(0.08f, 0.13f, 0.2f, 0.95f);
@@ -73,6 +73,7 @@ public static class NewMenuScene
         menu.CoinsStorePanel = PlaceholderPanel(menuRoot, "CoinsStorePanel", "Coin Store", menu, nameof(MenuManager.OnCoinsStoreBackBtnClick), out var coinsList, bottomBar: false);
         menu.CoinsScrollBarRT = coinsList;
         coinsList.AnchoredPosition = new Vector2(1275, -44);
+        LuckyWheel(s, menu, coinsList.GameObject);
 
         menu.Dark_BG = Full(menuRoot.Child("Dark_BG").With<Image>(i => i.Color = new Color(0, 0, 0, 0.55f))).Inactive();
         menu.OutOfPilotsDlg = OutOfPilots(menuRoot, menu);
@@ -128,16 +129,16 @@ public static class NewMenuScene
         cam.Add<AudioListener>();
         cam.Add<CameraController>();
 
+        // The real jets, kept switched off: the menu switches on only the selected one, so each comes alive
+        // alone and its record reaches its own skin changer.
         var holder = s.Add("MenuJets").At(new Vector3(0, 2.3f, 0));
-        var paint = new Material("MenuJet", "Standard");
         var jets = new GameObject?[PlayerJets.Count];
         for (int i = 0; i < PlayerJets.Count; i++)
         {
-            var jet = holder.Child("MenuJet" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var jet = s.AddPrefab(PlayerJets.PrefabName(i), holder);
+            if (jet is null) continue;
+            jet.Inactive();
             jet.Transform.LocalRotation = EngineMath.Euler(0, 200, 0);
-            jet.Add<MeshFilter>(f => f.Mesh = PlayerJetMeshes.Jet(i));
-            jet.Add<MeshRenderer>(r => r.SharedMaterial = paint);
-            if (i != 0) jet.Inactive();
             jets[i] = jet;
         }
         return jets;

@@ -188,13 +188,14 @@ public sealed class BillboardDrawer : IDisposable
         var n = lr.PositionCount;
         var segments = lr.Loop ? n : n - 1;
         Begin(lr.SharedMaterial, null, Rlgl.GetTextureIdDefault());
+        var tint = lr.SharedMaterial?.Color ?? Color.White;   // a tinted material colours the line, as it does a sprite
         for (int i = 0; i < segments; i++)
         {
             var a = lr.WorldPosition(i);
             var b = lr.WorldPosition((i + 1) % n);
             float ta = i / (float)segments, tb = (i + 1) / (float)segments;
             Ribbon(a, b, Lerp(lr.StartWidth, lr.EndWidth, ta), Lerp(lr.StartWidth, lr.EndWidth, tb),
-                Color.Lerp(lr.StartColor, lr.EndColor, ta), Color.Lerp(lr.StartColor, lr.EndColor, tb));
+                Color.Lerp(lr.StartColor, lr.EndColor, ta) * tint, Color.Lerp(lr.StartColor, lr.EndColor, tb) * tint);
         }
         End();
     }
@@ -204,13 +205,14 @@ public sealed class BillboardDrawer : IDisposable
         var n = tr.PositionCount;
         Begin(tr.SharedMaterial, null, Rlgl.GetTextureIdDefault());
         var life = MathF.Max(tr.Time, 1e-4f);
+        var tint = tr.SharedMaterial?.Color ?? Color.White;
         for (int i = 0; i + 1 < n; i++)
         {
             var pa = tr.GetPoint(i); var pb = tr.GetPoint(i + 1);
             // Oldest points are at the tail end: age 0 is the start of the trail.
             float ta = Math.Clamp(pa.Age / life, 0, 1), tb = Math.Clamp(pb.Age / life, 0, 1);
             Ribbon(pa.Position, pb.Position, Lerp(tr.StartWidth, tr.EndWidth, ta), Lerp(tr.StartWidth, tr.EndWidth, tb),
-                Color.Lerp(tr.StartColor, tr.EndColor, ta), Color.Lerp(tr.StartColor, tr.EndColor, tb));
+                Color.Lerp(tr.StartColor, tr.EndColor, ta) * tint, Color.Lerp(tr.StartColor, tr.EndColor, tb) * tint);
         }
         End();
     }

@@ -165,7 +165,20 @@ public sealed partial class MenuManager
         clickSound();
     }
 
+    /// <summary>The coin store's wheel entry: the lucky wheel in place of the coin list.</summary>
+    [SceneCallable]
+    public void spinWheelColliderFunc()
+    {
+        clickSound();
+        Hide(coinStoreScrollViewObj);
+        Hide(spinWheelEnvObj);
+        Show(spinWheelObj);
+        Show(spinWheelColliderObj);
+        Show(spinWheelCamObj);
+    }
+
     /// <summary>Leaves the lucky wheel for the coin list.</summary>
+    [SceneCallable]
     public void backBtnSpinWheelColliderFunc()
     {
         Hide(spinWheelObj);

@@ -1,5 +1,6 @@
 using System.Collections;
 using JetFighter.Engine;
+using JetFighter.Game.Economy;
 using JetFighter.Game.World;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Controls;
@@ -182,6 +183,21 @@ public sealed partial class ImpFunctions : GameBehaviour
         DamageAnimator = AnimatorOnParent(HealthBarPercentage);
 
         OriginalPlayerHealth = StartingHealth(Level, scene, VR_Non_VR_Manager.PlayWithGyrocontrols);
+        hideSmokeColorLineInSpecificMissions(false);
+    }
+
+    /// <summary>In the carrier-start missions and in survival the coloured smoke waits for the end of the
+    /// opening cut-scene.</summary>
+    public void hideSmokeColorLineInSpecificMissions(bool show)
+    {
+        int level = Level;
+        bool survival = ActiveSceneName == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 0;
+        if (!(level == 4 || level == 7 || (level >= 9 && level <= 19) || survival)) return;
+        var changer = JetSkinMaterialChanger.instance;
+        if (!changer.IsAlive()) return;
+        var trails = changer.SmokeColorTrailRenderer;
+        for (int i = 0; i < 2 && i < trails.Length; i++)
+            if (trails[i].IsAlive()) trails[i]!.GameObject.SetActive(show);
     }
 
     /// <summary>The full-health reference for a level in a scene; the gyroscope scheme doubles it.</summary>
@@ -372,6 +388,7 @@ public sealed partial class ImpFunctions : GameBehaviour
         if (IsTelevisionInput && (level == 4 || level == 7 || (level >= 9 && !multiplayer)) && !RemoteConnected)
             Invoke(nameof(automaticThrottleUpFunc), 1f);
 
+        hideSmokeColorLineInSpecificMissions(true);
         isDone = true;
         isCutSceneDone = true;
 

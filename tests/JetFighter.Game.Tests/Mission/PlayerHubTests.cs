@@ -282,7 +282,7 @@ public sealed class PlayerHubTests : GameTest
             Assert.Equal(Tags.Tires, jet.Transform.Find("Tires")!.GameObject.Tag);
             Assert.NotNull(jet.Transform.Find("CockPitCam")!.GameObject.GetComponent<Camera>());
             Assert.NotNull(jet.Transform.Find("PlayerColliders")!.GameObject.GetComponent<BoxCollider>());
-            meshes.Add(jet.Transform.Find("Body")!.GameObject.GetComponent<MeshFilter>()!.Mesh!);
+            meshes.Add(jet.Transform.Find(JetFighter.Content.Prefabs.JetCustomisationParts.BodyPath)!.GameObject.GetComponent<MeshFilter>()!.Mesh!);
         }
         Assert.Equal(8, meshes.Count);
     }
