@@ -225,7 +225,9 @@ public static class MissionSelectionScene
     private static LocalizationUIText Keyed(GameObject parent, string name, int size, Vector2 at, Vector2 box, Color color, FontStyle style, TextAnchor align)
     {
         var text = SplashScene.Label(parent, name, "", size, at, box, color, localized: true, align: align, style: style);
-        return text.GetComponent<LocalizationUIText>()!;
+        var localized = text.GetComponent<LocalizationUIText>()!;
+        localized.RuntimeTranslate = true;   // the map sets its key; coming alive later must not take the text shown as the key
+        return localized;
     }
 
     private static void TopBar(GameObject canvas, NewMissionSelection m, Button firstLevel, Button play)

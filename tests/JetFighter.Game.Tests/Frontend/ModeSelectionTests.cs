@@ -267,7 +267,7 @@ public sealed class ModeSelectionTests : GameTest
         var load = m.asyncvar;
         Assert.NotNull(load);
         Host.Input.Tap(KeyCode.Escape);
-        Host.StepFrames(1);
+        Host.StepFrames(2);
         Host.Press("BackBtn");
         Assert.Same(load, m.asyncvar);
         StepUntilScene(Scenes.MissionSelection);
