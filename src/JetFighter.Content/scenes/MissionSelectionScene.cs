@@ -50,7 +50,6 @@ public static class MissionSelectionScene
         cam.Add<Camera>(c => { c.ClearFlags = CameraClearFlags.SolidColor; c.BackgroundColor = Night; });
         cam.Add<AudioListener>();
         var events = s.Add("EventSystem").Add<EventSystem>();
-        events.FirstSelectedGameObject = null;   // the current level's highlight takes the first focus
 
         var canvas = SplashScene.CanvasObject(s, "MissionSelectionCanvas", 0);
         var m = canvas.Add<NewMissionSelection>();
@@ -66,6 +65,7 @@ public static class MissionSelectionScene
         for (int n = 1; n <= NewMissionSelection.LevelCount; n++)
             levels[n].Navigation = Navigation.Explicit(null, play, n > 1 ? levels[n - 1] : null, n < NewMissionSelection.LevelCount ? levels[n + 1] : null);
         TopBar(canvas, m, levels[1], play);
+        events.FirstSelectedGameObject = play.GameObject;   // until the current level takes the focus, and with no progress at all
 
         BuyDialog(canvas, m);
         UnlockDialog(canvas, m);
@@ -210,8 +210,11 @@ public static class MissionSelectionScene
         m.Heading_MissionTitle = Keyed(panel, "Heading_MissionTitle", 30, new Vector2(-290, 40), new Vector2(640, 40), Gold, FontStyle.Bold, TextAnchor.MiddleLeft);
         m.Heading_MissionDescription = Keyed(panel, "Heading_MissionDescription", 20, new Vector2(-290, -32), new Vector2(640, 100), Color.White, FontStyle.Normal, TextAnchor.UpperLeft);
 
-        var play = NewMenuScene.Focusable(panel, "PlayBtn", "PLAY", new Vector2(430, 0), new Vector2(280, 96), Green, 44, bold: true);
+        var play = NewMenuScene.Focusable(panel, "PlayBtn", "PLAY", new Vector2(430, 0), new Vector2(280, 96), OutlineEnable.RestColor, 44, bold: true);
         play.OnClick.AddPersistent(m, nameof(NewMissionSelection.PlayBtnClick));
+        var stripe = SplashScene.Place(play.GameObject.Child("PlayStripe").With<Image>(i => { i.Color = Green; i.RaycastTarget = false; }),
+            new Vector2(0, -42), new Vector2(280, 10));
+        stripe.Transform.SetSiblingIndex(0);
         m.PlayBtnGO = play.GameObject;
         var locked = SplashScene.Place(panel.Child("LockedBtn").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0.3f, 0.32f, 0.36f, 1f); }),
             new Vector2(430, 0), new Vector2(280, 96)).Inactive();
@@ -346,26 +349,38 @@ public static class MissionSelectionScene
 
     private static void TasksPanel(GameObject canvas, NewMissionSelection m)
     {
+        // In VR the loading picture shows first, under the tasks panel that follows it.
+        var vrLoading = Full(canvas, "VR_LoadingTex", new Color(0.02f, 0.03f, 0.06f, 1f)).Inactive();
+        SplashScene.Label(vrLoading, "VRLoadingLeft", "Loading...", 30, new Vector2(-320, 20), new Vector2(500, 44), Color.White);
+        SplashScene.Label(vrLoading, "VRLoadingRight", "Loading...", 30, new Vector2(320, 20), new Vector2(500, 44), Color.White);
+        m.LoadingPercentageTextBack = SplashScene.Label(vrLoading, "LoadingPercentageTextBack", "", 26, new Vector2(320, -30), new Vector2(200, 40), Gold, localized: false);
+        m.VR_LoadingTex = vrLoading;
+
         var panel = Full(canvas, "MissionDescGO", new Color(0.03f, 0.06f, 0.1f, 0.97f)).Inactive();
         var nonVr = SplashScene.Place(panel.Child("MissionDesc_Non_VR").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = Box; i.RaycastTarget = false; }),
-            new Vector2(0, 30), new Vector2(860, 420)).Inactive();
-        var vr = SplashScene.Place(panel.Child("MissionDesc_VR"), new Vector2(0, 30), new Vector2(1280, 420)).Inactive();
+            new Vector2(0, 70), new Vector2(860, 330)).Inactive();
+        SplashScene.Label(nonVr, "MissionTasksCaption", "Your Tasks", 20, new Vector2(0, 130), new Vector2(800, 30), Soft);
+        m.ObjectiveTitle = Keyed(nonVr, "ObjectiveTitle", 34, new Vector2(0, 92), new Vector2(800, 48), Gold, FontStyle.Bold, TextAnchor.MiddleCenter);
+        m.ShortMissionDesc1 = Keyed(nonVr, "ShortMissionDesc1", 28, new Vector2(0, 38), new Vector2(800, 44), Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
+        m.MissionDesc = Keyed(nonVr, "MissionDesc", 22, new Vector2(0, -70), new Vector2(780, 130), Soft, FontStyle.Normal, TextAnchor.UpperCenter);
+
+        var vr = SplashScene.Place(panel.Child("MissionDesc_VR"), new Vector2(0, 70), new Vector2(1280, 330)).Inactive();
         for (int eye = 0; eye < 2; eye++)
-            SplashScene.Place(vr.Child("MissionDescEye" + eye.ToString(CultureInfo.InvariantCulture)).With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = Box; i.RaycastTarget = false; }),
-                new Vector2(eye == 0 ? -320 : 320, 0), new Vector2(600, 400));
-        SplashScene.Label(vr, "MissionDescVRNote", "Put on your headset", 30, new Vector2(0, -150), new Vector2(900, 44), Soft);
-        SplashScene.Label(nonVr, "MissionTasksCaption", "Your Tasks", 20, new Vector2(0, 180), new Vector2(800, 30), Soft);
-        m.ObjectiveTitle = Keyed(nonVr, "ObjectiveTitle", 34, new Vector2(0, 140), new Vector2(800, 48), Gold, FontStyle.Bold, TextAnchor.MiddleCenter);
-        m.ShortMissionDesc1 = Keyed(nonVr, "ShortMissionDesc1", 28, new Vector2(0, 80), new Vector2(800, 44), Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
-        m.MissionDesc = Keyed(nonVr, "MissionDesc", 22, new Vector2(0, -20), new Vector2(780, 130), Soft, FontStyle.Normal, TextAnchor.UpperCenter);
+        {
+            string e = eye.ToString(CultureInfo.InvariantCulture);
+            var half = SplashScene.Place(vr.Child("MissionDescEye" + e).With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = Box; i.RaycastTarget = false; }),
+                new Vector2(eye == 0 ? -320 : 320, 0), new Vector2(600, 320));
+            SplashScene.Label(half, "MissionDescVRNote" + e, "Put on your headset", 28, Vector2.Zero, new Vector2(560, 44), Soft);
+        }
         m.MissionDescGO = panel;
         m.MissionDesc_Non_VR = nonVr;
         m.MissionDesc_VR = vr;
 
-        // The loading overlay at the panel's foot, shown when the panel opens.
-        var overlay = SplashScene.Place(panel.Child("MissionLoading"), new Vector2(0, -250), new Vector2(700, 90)).Inactive();
-        SplashScene.Label(overlay, "MissionLoadingText", "Loading...", 28, new Vector2(-80, 0), new Vector2(300, 44), Color.White);
-        m.LoadingPercentage = SplashScene.Label(overlay, "LoadingPercentage", "", 28, new Vector2(90, 0), new Vector2(140, 44), Gold, localized: false, style: FontStyle.Bold);
+        // The loading line at the panel's foot, shown when the panel opens.
+        var overlay = SplashScene.Place(panel.Child("MissionLoading"), new Vector2(0, -160), new Vector2(700, 60)).Inactive();
+        SplashScene.Label(overlay, "MissionLoadingText", "Loading...", 28, new Vector2(-60, 0), new Vector2(260, 44), Color.White, align: TextAnchor.MiddleRight);
+        m.LoadingPercentage = SplashScene.Label(overlay, "LoadingPercentage", "", 28, new Vector2(140, 0), new Vector2(140, 44), Gold, localized: false,
+            align: TextAnchor.MiddleLeft, style: FontStyle.Bold);
         var trigger = panel.Child("btnLoadingScreen");
         var shower = trigger.Add<ShowObjectOnClick>();
         shower.target = overlay;
@@ -373,12 +388,5 @@ public static class MissionSelectionScene
         button.Navigation = new Navigation { Mode = NavigationMode.None };
         button.OnClick.AddPersistent(shower, nameof(ShowObjectOnClick.ShowTarget));
         m.btnLoadingScreen = button;
-
-        // In VR the loading picture comes first, with its own percentage for the second eye.
-        var vrLoading = Full(canvas, "VR_LoadingTex", new Color(0.02f, 0.03f, 0.06f, 1f)).Inactive();
-        SplashScene.Label(vrLoading, "VRLoadingLeft", "Loading...", 30, new Vector2(-320, 20), new Vector2(500, 44), Color.White);
-        SplashScene.Label(vrLoading, "VRLoadingRight", "Loading...", 30, new Vector2(320, 20), new Vector2(500, 44), Color.White);
-        m.VR_LoadingTex = vrLoading;
-        m.LoadingPercentageTextBack = SplashScene.Label(panel, "LoadingPercentageTextBack", "", 22, new Vector2(0, -300), new Vector2(200, 34), Soft, localized: false);
     }
 }

@@ -42,9 +42,9 @@ public static class ModeSelectionScene
         var back = NewMenuScene.Focusable(bar, "BackBtn", "Back", new Vector2(-555, 0), new Vector2(150, 56), OutlineEnable.RestColor, 26, changeBg: true);
         back.OnClick.AddPersistent(m, nameof(ModeSelectionManager.backBtnClick));
         SplashScene.Label(bar, "ModeSelectionTitle", "Mode Selection", 36, new Vector2(-300, 0), new Vector2(320, 60), Gold, style: FontStyle.Bold);
-        var jetStore = NewMenuScene.Focusable(bar, "JetStoreBtn", "Jet Store", new Vector2(-10, 0), new Vector2(180, 56), OutlineEnable.RestColor, 24, changeBg: true);
+        var jetStore = NewMenuScene.Focusable(bar, "JetStoreBtn", "Jet Store", new Vector2(-5, 0), new Vector2(230, 56), OutlineEnable.RestColor, 22, changeBg: true);
         jetStore.OnClick.AddPersistent(m, nameof(ModeSelectionManager.jetStoreBtnClickHandler));
-        var phone = NewMenuScene.Focusable(bar, "MobileGamepadBtn", "Phone Gamepad", new Vector2(190, 0), new Vector2(200, 56), OutlineEnable.RestColor, 22, changeBg: true);
+        var phone = NewMenuScene.Focusable(bar, "MobileGamepadBtn", "Phone Gamepad", new Vector2(235, 0), new Vector2(220, 56), OutlineEnable.RestColor, 22, changeBg: true);
         phone.OnClick.AddPersistent(m, nameof(ModeSelectionManager.mobileGamepadBtnClickHandler));
         var getCoins = CoinsBox(bar, m, out var counter);
         getCoins.OnClick.AddPersistent(m, nameof(ModeSelectionManager.getCoinsBtn));
@@ -128,7 +128,7 @@ public static class ModeSelectionScene
         go.Add<Highlight>(h => h.Enabled = false).myButton = button;   // the focus comes back here from the dialog
         go.Transform.Find(name + "Txt")!.GameObject.SetActive(false);
         SplashScene.Label(go, name + "Title", title, 40, new Vector2(0, 48), new Vector2(500, 56), Color.White, style: FontStyle.Bold);
-        SplashScene.Label(go, name + "Note", note, 22, new Vector2(0, 4), new Vector2(500, 34), Soft);
+        SplashScene.Label(go, name + "Note", note, 20, new Vector2(0, 4), new Vector2(500, 34), Soft);
 
         // The fader dims a locked mode; the lock sits in its corner; the status bar says how to unlock.
         fader = SplashScene.Place(go.Child(name + "Fader").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.45f); i.RaycastTarget = false; }),

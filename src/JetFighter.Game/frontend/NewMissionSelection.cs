@@ -288,7 +288,7 @@ public sealed class NewMissionSelection : GameBehaviour
 
     private static void Switch(LocalizationUIText? text, string key)
     {
-        if (text.IsAlive()) text.ChangeTextWithKey(key);
+        if (text.IsAlive()) TextWrap.ShowWrapped(text, key);
     }
 
     private void MoveRotatorTo(GameObject? button)
