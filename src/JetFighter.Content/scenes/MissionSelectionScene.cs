@@ -159,11 +159,13 @@ public static class MissionSelectionScene
         button.OnClick.AddPersistent(m, nameof(NewMissionSelection.MissionBtnClick), n);
         go.Add<OutlineEnable>();
         go.Add<Highlight>(h => h.Enabled = false).myButton = button;
-        go.Add<missionBtnsAutoSelector>(a => a.Enabled = false);
+        var frame = SplashScene.Place(go.Child("Level" + num + "Focus").With<Image>(i => { i.Sprite = SelectionArt.Ring(); i.Color = Color.White; i.RaycastTarget = false; }),
+            Vector2.Zero, new Vector2(112, 112)).Inactive();
+        go.Add<missionBtnsAutoSelector>(a => { a.Enabled = false; a.focusFrame = frame; });
 
         var logo = SplashScene.Place(go.Child("Level" + num + "Logo").With<Image>(i => { i.Sprite = SelectionArt.Padlock(); i.Color = new Color(0.9f, 0.92f, 0.95f, 1f); i.RaycastTarget = false; }),
             Vector2.Zero, new Vector2(34, 34));
-        SplashScene.Label(go, "Level" + num + "Num", num, 24, new Vector2(0, -58), new Vector2(70, 30), Color.White, localized: false, style: FontStyle.Bold);
+        SplashScene.Label(go, "Level" + num + "Num", num, 24, new Vector2(0, -66), new Vector2(70, 30), Color.White, localized: false, style: FontStyle.Bold);
 
         var unlockItems = go.Child("Level" + num + "UnlockItems");
         SplashScene.Place(unlockItems, new Vector2(0, 54), new Vector2(110, 30));
@@ -336,6 +338,7 @@ public static class MissionSelectionScene
         play.Navigation = Navigation.Explicit(null, null, back, back);
         play.GameObject.Add<Highlight>().myButton = play;
         m.controlScreen = screen;
+        m.controlScreenPlayBtn = play.GameObject;
     }
 
     private static void Column(GameObject screen, string heading, float x, string[] lines)

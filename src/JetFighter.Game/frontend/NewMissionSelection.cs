@@ -62,6 +62,7 @@ public sealed class NewMissionSelection : GameBehaviour
     public GameObject? unlockWithCoinsDlg, unlockWithCoinsBtn;
     public Button? unlockWithCoinsDlgCancelBtn;
     public GameObject? controlScreen, mobilegamepadscreen, tvgamepadscreen;
+    public GameObject? controlScreenPlayBtn;
     public GameObject? VR_LoadingTex, loadingTex;
     public GameObject? MissionDescGO, MissionDesc_VR, MissionDesc_Non_VR;
     public Button? btnLoadingScreen;
@@ -477,6 +478,13 @@ public sealed class NewMissionSelection : GameBehaviour
     {
         if (Active(mobilegamepadscreen) || Active(tvgamepadscreen)) return;
         SetActive(controlScreen, true);
+        // The screen's buttons coming alive hand the focus back to the level; it returns to Play after that.
+        Invoke(nameof(delayInvokingControlsPlayHighlight), DialogFocusDelay);
+    }
+
+    public void delayInvokingControlsPlayHighlight()
+    {
+        if (Active(controlScreen)) Highlight.Retrigger(controlScreenPlayBtn);
     }
 
     [SceneCallable]

@@ -117,9 +117,11 @@ public sealed class MissionLaunchTests : GameTest
     public void The_controls_screen_plays_the_selected_level_too()
     {
         var m = OpenAt(current: 6, select: 6);
-        Host.Press("Level6Btn");   // the second click
+        Assert.Same(m.LevelDetails[6]!.levelParentObj, EventSystem.Current!.CurrentSelectedGameObject);
+        Host.Input.Tap(KeyCode.Return);   // the second click
+        Host.StepFrames(1);
         Assert.True(m.controlScreen!.ActiveSelf);
-        Host.StepFrames(2);
+        Host.StepSeconds(0.3f);   // past the map's own first-focus pass that the screen's buttons set off
         Assert.Same(Host.Require("ControlsPlayBtn"), EventSystem.Current!.CurrentSelectedGameObject);
         Host.Input.Tap(KeyCode.Return);
         Host.StepFrames(1);
