@@ -40,6 +40,9 @@ public sealed partial class GameController : GameBehaviour
     public static bool JetDestroyed;
     public static bool isObjectiveDone;
     public static int enemiesKilled;
+
+    /// <summary>A copy of the level picked on the mission map.</summary>
+    public static int myLevelNum;
     public static bool isAllLevelEnemiesKilled;
     public static float TotalTimeGivenForPilotEject;
     public static int pilotEjectCounter;

@@ -92,6 +92,7 @@ public sealed class MainMenuFlowTests : GameTest
     {
         Host.LoadScene(Scenes.NewMenu);
         Host.LoadScene(Scenes.ModeSelection, LoadSceneMode.Additive);
+        Host.LoadScene(Scenes.MissionSelection, LoadSceneMode.Additive);
         Host.StepFrames(1);
         var manager = LocalizationManager.Instance;
         if (manager is null)
@@ -104,6 +105,14 @@ public sealed class MainMenuFlowTests : GameTest
         foreach (var t in EngineObject.FindObjectsOfType<LocalizationUIText>(true))
             keys.Add(t.key.Length > 0 ? t.key : t.GetComponent<Text>()!.Value);
         Assert.Contains("PLAY", keys);
+        foreach (var level in NewMissionSelection.instance!.LevelDetails)   // every level's briefing, not only the one shown
+            if (level is not null)
+            {
+                keys.Add(level.MissionTitle);
+                keys.Add(level.MissionBriefing);
+                keys.Add(level.MissionShortBrief1);
+            }
+        Assert.Contains("Mission19Briefing", keys);
         foreach (var language in manager.languages)
             foreach (var key in keys)
                 Assert.True(language.textKeyValueList.Exists(e => e.key == key), $"'{key}' is missing in {language.languageString}");

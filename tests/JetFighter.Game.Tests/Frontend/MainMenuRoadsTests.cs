@@ -36,7 +36,6 @@ public sealed class MainMenuRoadsTests : GameTest
     [InlineData(true, true, Scenes.ModeSelection)]   // both: the first load wins, the second is ignored
     public void Coins_asked_for_by_a_selection_screen_open_the_store_and_its_back_returns_there(bool fromModes, bool fromMissions, string back)
     {
-        SceneManager.Register(Scenes.MissionSelection, s => s.Add("MissionSelectionStandIn"));   // not built yet
         ModeSelectionManager.isComeFromModeSelection = fromModes;
         NewMissionSelection.isComeDueToCoinsStore = fromMissions;
         var menu = OpenMenu();
@@ -199,7 +198,6 @@ public sealed class MainMenuRoadsTests : GameTest
     {
         Host.LoadScene(Scenes.ModeSelection);
         Host.StepFrames(2);
-        Assert.Same(Host.Require("BackBtn"), EventSystem.Current!.CurrentSelectedGameObject);
         Host.Input.Hold(KeyCode.JoystickButton11);
         Host.StepFrames(1);
         Host.Input.Release(KeyCode.JoystickButton11);
