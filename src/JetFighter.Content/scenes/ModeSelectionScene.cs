@@ -28,6 +28,7 @@ public static class ModeSelectionScene
         var button = NewMenuScene.Focusable(canvas, "BackBtn", "Back", new Vector2(0, -80), new Vector2(240, 64), OutlineEnable.RestColor, 28, changeBg: true);
         button.OnClick.AddPersistent(manager, nameof(ModeSelectionManager.backBtnClick));
         button.GameObject.Add<Highlight>().myButton = button;
+        RemoteScreen.Build(s, canvas, manager, new Vector2(0, -160));
 
         var loading = SplashScene.Place(canvas.Child("LoadingScreen").With<Image>(i => i.Color = new Color(0.03f, 0.05f, 0.09f, 0.92f)),
             Vector2.Zero, new Vector2(1280 * 3, 720 * 3)).Inactive();

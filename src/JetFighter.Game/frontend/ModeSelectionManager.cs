@@ -5,7 +5,7 @@ namespace JetFighter.Game.Frontend;
 
 /// <summary>The mode-selection screen. Its statics carry the chosen mode into "MultiPlayerScene". So far only
 /// its way back: the back button and the back key load the main menu with the percentage shown.</summary>
-public sealed class ModeSelectionManager : GameBehaviour
+public sealed partial class ModeSelectionManager : GameBehaviour
 {
     /// <summary>0 survival, 1 local multiplayer match.</summary>
     public static int modeSelector;
@@ -31,6 +31,7 @@ public sealed class ModeSelectionManager : GameBehaviour
             if (asyncvar.IsDone) asyncvar = null;
         }
         if (Input.GetKeyUp(KeyCode.Escape) || Input.GetKeyUp(KeyCode.JoystickButton11)) backBtnClick();
+        PhoneGamepadScreen();
     }
 
     [SceneCallable]
