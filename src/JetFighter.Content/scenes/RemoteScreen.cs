@@ -10,7 +10,7 @@ namespace JetFighter.Content.Scenes;
 /// the link object "Handler" with its disconnect overlay, and the mission's decoder object "Gyro".</summary>
 public static class RemoteScreen
 {
-    private static readonly Color Panel = new(0.05f, 0.08f, 0.14f, 0.97f);
+    private static readonly Color Panel = new(0.05f, 0.08f, 0.14f, 1f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f, 1f);
     private static readonly Color Soft = new(0.78f, 0.86f, 0.95f, 1f);
     private static readonly Color Live = new(0.35f, 0.9f, 0.45f, 1f);
@@ -21,6 +21,9 @@ public static class RemoteScreen
     /// <summary>The screen on <paramref name="canvas"/>, the button that opens it, and the link object.</summary>
     public static void Build(SceneBuilder s, GameObject canvas, ModeSelectionManager manager, Vector2 openButtonAt)
     {
+        // Made before the screen, so the open screen covers it.
+        var open = NewMenuScene.Focusable(canvas, "mobileGamepadBtn", "Phone as Gamepad", openButtonAt, new Vector2(320, 64), OutlineEnable.RestColor, 26, changeBg: true);
+        open.OnClick.AddPersistent(manager, nameof(ModeSelectionManager.mobileGamepadBtnClickHandler));
         var screen = SplashScene.Place(canvas.Child("mobileGamepadScreen").With<Image>(i => i.Color = Panel),
             Vector2.Zero, new Vector2(1280 * 3, 720 * 3)).Inactive();
         var pages = screen.Add<RemoteScreenPages>();
@@ -28,8 +31,6 @@ public static class RemoteScreen
         var connection = screen.Add<qezConnection>();
         SplashScene.Label(screen, "RemoteTitle", "Phone as Gamepad", 44, new Vector2(0, 290), new Vector2(900, 60), Gold, style: FontStyle.Bold);
 
-        var open = NewMenuScene.Focusable(canvas, "mobileGamepadBtn", "Phone as Gamepad", openButtonAt, new Vector2(320, 64), OutlineEnable.RestColor, 26, changeBg: true);
-        open.OnClick.AddPersistent(manager, nameof(ModeSelectionManager.mobileGamepadBtnClickHandler));
         open.OnClick.AddPersistent(pages, nameof(RemoteScreenPages.Open));
 
         // Main page: the path phone → Wi-Fi → television, the status line, the two markers.
@@ -37,9 +38,9 @@ public static class RemoteScreen
         pages.mainPage = main;
         connection.main_controls_screen = main;
         manager.mobileDeviceIcon = Icon(main, "mobileDeviceIcon", RemoteSprites.Phone(), new Vector2(-330, 130), 120, Live);
-        manager.connectionArrowTowardsTV = Icon(main, "connectionArrowTowardsTV", RemoteSprites.Arrow(right: true), new Vector2(-165, 130), 80, Live);
+        manager.connectionArrowTowardsMobile = Icon(main, "connectionArrowTowardsMobile", RemoteSprites.Arrow(right: false), new Vector2(-165, 130), 80, Live);
         manager.wifiIcon = Icon(main, "wifiIcon", RemoteSprites.Wifi(), new Vector2(0, 130), 120, Live);
-        manager.connectionArrowTowardsMobile = Icon(main, "connectionArrowTowardsMobile", RemoteSprites.Arrow(right: false), new Vector2(165, 130), 80, Live);
+        manager.connectionArrowTowardsTV = Icon(main, "connectionArrowTowardsTV", RemoteSprites.Arrow(right: true), new Vector2(165, 130), 80, Live);
         manager.TVdeviceIcon = Icon(main, "TVdeviceIcon", RemoteSprites.Television(), new Vector2(330, 130), 120, Live);
         manager.ConnectionStatusTxt = SplashScene.Label(main, "ConnectionStatusTxt", "Wifi Connected", 30, new Vector2(0, 30), new Vector2(800, 44), Live);
 
@@ -124,9 +125,9 @@ public static class RemoteScreen
     {
         var go = SplashScene.Place(parent.Child(name), at, new Vector2(300, 60));
         SplashScene.Place(go.Child(name + "Seal").With<Image>(i => { i.Sprite = RemoteSprites.Marker(connected); i.RaycastTarget = false; }),
-            new Vector2(-90, 0), new Vector2(52, 52));
-        SplashScene.Label(go, name + "Txt", connected ? "Connected" : "Not connected", 24, new Vector2(40, 0), new Vector2(220, 40),
-            connected ? Live : new Color(1f, 0.55f, 0.5f, 1f));
+            new Vector2(-80, 0), new Vector2(52, 52));
+        SplashScene.Label(go, name + "Txt", connected ? "Connected" : "Not connected", 24, new Vector2(50, 0), new Vector2(180, 40),
+            connected ? Live : new Color(1f, 0.55f, 0.5f, 1f), align: TextAnchor.MiddleLeft);
         return go;
     }
 }

@@ -40,6 +40,9 @@ public sealed class UdpSenderForTVremote : GameBehaviour
     /// <summary>Sends a text to the address at the link's peer port, unless a send is in flight.</summary>
     public void SendNetworkMessage(string message, string address)
     {
+        // A send that has already gone frees its slot now, not at the next poll: an answer right after a beacon
+        // would be lost otherwise.
+        if (_inFlight is not null && _inFlight.IsCompleted) EndSend();
         if (_inFlight is not null) return;
         Start(Encoding.ASCII.GetBytes(message), address);
     }

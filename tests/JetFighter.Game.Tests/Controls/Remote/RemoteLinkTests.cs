@@ -51,6 +51,20 @@ public sealed class RemoteLinkTests : GameTest
         Assert.True(Link.connected_);
     }
 
+    [Theory]
+    [InlineData(false, 1)]   // the beacon has gone: the answer right after it goes out too
+    [InlineData(true, 0)]    // still in flight: the answer is dropped and the phone asks again
+    public void A_connect_right_after_a_beacon_is_answered_unless_the_beacon_is_still_in_flight(bool beaconInFlight, int answers)
+    {
+        var link = OpenScreen(Host);
+        while (Texts(link, "BIKTestTag") == 0) Host.StepFrames(1);
+        link.HoldSends = beaconInFlight;
+        link.Arrive("Connect", Phone);
+        Host.StepFrames(1);
+        Assert.Equal(answers, Texts(link, "Acknowledge"));
+        Assert.True(Link.connected_);
+    }
+
     [Fact]
     public void While_linked_a_second_phone_is_not_answered_and_cannot_unlink()
     {
