@@ -215,6 +215,15 @@ public sealed class RemoteLinkTests : GameTest
     }
 
     [Fact]
+    public void Pausing_the_application_lets_go_of_the_remote_s_stick()
+    {
+        var (link, _) = LinkedFlight(Host);
+        Stream(Host, link, PhoneClient.Packet(steerX: 1, throttle: 0.75f, steerY: -1), 2);
+        Host.Engine.SetPaused(true);
+        Assert.Equal((0, 0), (CarHandler.instance!.temp_steerX, CarHandler.instance.temp_steerY));
+    }
+
+    [Fact]
     public void Quitting_while_linked_tells_the_phone_unlinks_and_closes_the_socket()
     {
         var link = OpenScreen(Host);
