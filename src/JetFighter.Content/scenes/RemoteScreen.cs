@@ -84,7 +84,7 @@ public static class RemoteScreen
         link.sender_ = sender;
 
         var overlay = handler.Child("RemoteOverlayCanvas")
-            .With<Canvas>(c => c.SortingOrder = 90)
+            .With<Canvas>(c => c.SortingOrder = 5)   // over the mission HUD, under the pause panel
             .With<CanvasScaler>(c =>
             {
                 c.UiScaleMode = ScaleMode.ScaleWithScreenSize;

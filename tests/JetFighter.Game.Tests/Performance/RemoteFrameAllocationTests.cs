@@ -17,4 +17,20 @@ public sealed class RemoteFrameAllocationTests : GameTest
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    [Fact]
+    public void A_mission_frame_with_the_link_up_and_no_phone_allocates_nothing_between_beacons()
+    {
+        var link = RemoteFixture.OpenScreen(Host);
+        Host.LoadFlight(JetFighter.Game.Shared.Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(25f);
+        // Each beacon is a send of its own (a socket each on the real link); held in flight, none starts.
+        link.HoldSends = true;
+        Host.StepSeconds(2.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.False(RemoteFixture.Link.connected_);
+    }
 }

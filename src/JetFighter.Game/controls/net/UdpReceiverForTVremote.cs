@@ -28,7 +28,7 @@ public sealed class UdpReceiverForTVremote : GameBehaviour
     protected override void Awake()
     {
         // A second link's receiver must not take the port from the first.
-        if (handler_.IsAlive() && !ReferenceEquals(NetworkHandlerForTVremote.instance, handler_)) return;
+        if (!handler_.IsAlive() || !ReferenceEquals(NetworkHandlerForTVremote.instance, handler_)) return;
         var link = DatagramLink.Factory(LinkSettings.Remote);
         if (link.Open()) socket_ = link;
         else link.Dispose();

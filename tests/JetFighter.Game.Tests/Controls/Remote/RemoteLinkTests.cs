@@ -162,7 +162,7 @@ public sealed class RemoteLinkTests : GameTest
     [Fact]
     public void Opening_the_screen_again_keeps_the_first_link()
     {
-        OpenScreen(Host);
+        var socket = OpenScreen(Host);
         var first = Link;
         Host.LoadScene(Scenes.NewMenu);
         Host.StepFrames(2);
@@ -171,6 +171,8 @@ public sealed class RemoteLinkTests : GameTest
         Host.Press("mobileGamepadBtn");
         Host.StepFrames(2);
         Assert.Same(first, NetworkHandlerForTVremote.instance);
+        Assert.Same(socket, MemoryDatagramLink.Last);   // the copy opened no socket of its own
+        Assert.True(socket.IsReceiving);
         Assert.Single(Host.Engine.Objects, o => o.Name == Names.Handler && !o.IsDestroyed);
     }
 
