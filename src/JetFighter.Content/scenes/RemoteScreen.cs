@@ -28,6 +28,8 @@ public static class RemoteScreen
             Vector2.Zero, new Vector2(1280 * 3, 720 * 3)).Inactive();
         var pages = screen.Add<RemoteScreenPages>();
         pages.screen = screen;
+        pages.openButton = open.GameObject;
+        open.GameObject.Add<Highlight>(h => { h.myButton = open; h.Enabled = false; });   // moves the focus only when retriggered
         var connection = screen.Add<qezConnection>();
         SplashScene.Label(screen, "RemoteTitle", "Phone as Gamepad", 44, new Vector2(0, 290), new Vector2(900, 60), Gold, style: FontStyle.Bold);
 
@@ -56,7 +58,10 @@ public static class RemoteScreen
         next.OnClick.AddPersistent(connection, nameof(qezConnection.nextControlsBtnClick));
         next.GameObject.Add<Highlight>().myButton = next;
         manager.nextBtn = next;
-        BackButton(main, pages, new Vector2(-150, -270), focus: false);
+        var back = BackButton(main, pages, new Vector2(-150, -270), focus: false);
+        // The keys move between the screen's two buttons only, never to the mode buttons it covers.
+        next.Navigation = Navigation.Explicit(null, null, back, null);
+        back.Navigation = Navigation.Explicit(null, null, null, next);
 
         var phone = Page(screen, "mobile_remote_screen", "Phone controls",
             "Steer with the phone's stick and set the throttle with its slider. Its buttons fire the cannon, missiles and flares, switch the camera and eject.", pages);
@@ -108,11 +113,13 @@ public static class RemoteScreen
         return page;
     }
 
-    private static void BackButton(GameObject parent, RemoteScreenPages pages, Vector2 at, bool focus)
+    private static Button BackButton(GameObject parent, RemoteScreenPages pages, Vector2 at, bool focus)
     {
         var back = NewMenuScene.Focusable(parent, parent.Name + "Back", "Back", at, new Vector2(240, 64), OutlineEnable.RestColor, 28, changeBg: true);
         back.OnClick.AddPersistent(pages, nameof(RemoteScreenPages.Back));
+        back.Navigation = Navigation.Explicit(null, null, null, null);
         if (focus) back.GameObject.Add<Highlight>().myButton = back;
+        return back;
     }
 
     private static Image Icon(GameObject parent, string name, Sprite sprite, Vector2 at, float size, Color tint)

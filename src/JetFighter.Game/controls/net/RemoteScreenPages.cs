@@ -1,4 +1,5 @@
 using JetFighter.Engine;
+using JetFighter.Game.Frontend;
 
 namespace JetFighter.Game.Controls.Net;
 
@@ -10,6 +11,9 @@ public sealed class RemoteScreenPages : GameBehaviour
     public GameObject? mainPage;
     public GameObject? phonePage;
     public GameObject? gamepadPage;
+
+    /// <summary>The button that opened the screen; the focus goes back to it when the screen closes.</summary>
+    public GameObject? openButton;
 
     [SceneCallable]
     public void Open()
@@ -32,6 +36,7 @@ public sealed class RemoteScreenPages : GameBehaviour
             return;
         }
         Show(screen, false);
+        Highlight.Retrigger(openButton);
     }
 
     private static bool Shown(GameObject? go) => go.IsAlive() && go.ActiveSelf;

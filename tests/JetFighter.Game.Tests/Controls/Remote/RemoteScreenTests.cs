@@ -70,6 +70,8 @@ public sealed class RemoteScreenTests : GameTest
         Assert.False(Shown(page));
         Host.Press("main_controls_screenBack");
         Assert.False(Shown("mobileGamepadScreen"));
+        Host.StepFrames(2);
+        Assert.Same(Host.Require("mobileGamepadBtn"), Host.Get<EventSystem>()!.CurrentSelectedGameObject);   // the focus comes back
         Assert.True(Host.Require("Handler").ActiveSelf);   // the link stays up with the screen closed
     }
 }
