@@ -64,10 +64,10 @@ public static class RemoteScreen
         back.Navigation = Navigation.Explicit(null, null, null, next);
 
         var phone = Page(screen, "mobile_remote_screen", "Phone controls",
-            "Steer with the phone's stick and set the throttle with its slider. Its buttons fire the cannon, missiles and flares, switch the camera and eject.", pages);
+            ["Steer with the phone's stick and set the throttle with its slider.", "Its buttons fire the cannon, missiles and flares,", "switch the camera and eject."], pages);
         pages.phonePage = connection.mobile_remote_screen = phone;
         var pad = Page(screen, "gamepad_remote_screen", "Gamepad controls",
-            "Steer with the left stick. Fire with A, launch missiles with X, drop flares with Y, brake with B.", pages);
+            ["Steer with the left stick.", "Fire with A, launch missiles with X,", "drop flares with Y, brake with B."], pages);
         pages.gamepadPage = connection.gamepad_remote_screen = pad;
 
         manager.QezNetworkManager = screen.Child("QezNetworkManager").Inactive();
@@ -104,11 +104,13 @@ public static class RemoteScreen
         return handler;
     }
 
-    private static GameObject Page(GameObject screen, string name, string title, string body, RemoteScreenPages pages)
+    // Texts do not wrap: the instructions come a line each.
+    private static GameObject Page(GameObject screen, string name, string title, string[] lines, RemoteScreenPages pages)
     {
         var page = SplashScene.Place(screen.Child(name), Vector2.Zero, new Vector2(1280, 720)).Inactive();
         SplashScene.Label(page, name + "Title", title, 34, new Vector2(0, 170), new Vector2(900, 50), Color.White, style: FontStyle.Bold);
-        SplashScene.Label(page, name + "Body", body, 26, new Vector2(0, 30), new Vector2(900, 200), Soft);
+        for (int i = 0; i < lines.Length; i++)
+            SplashScene.Label(page, name + "Line" + i, lines[i], 26, new Vector2(0, 80 - 50 * i), new Vector2(1200, 44), Soft);
         BackButton(page, pages, new Vector2(0, -270), focus: true);
         return page;
     }
