@@ -64,6 +64,7 @@ public sealed class DesktopApp : IDisposable
     public void Start()
     {
         Options.LaunchLevel = _options.Level;
+        Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
         Content.ContentRegistry.RegisterAll();
 
         if (_windowed)

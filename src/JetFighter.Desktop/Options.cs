@@ -18,6 +18,8 @@ public sealed class Options
     public bool Help;
     public string? CheckImage;
     public int Width = 1280, Height = 720;
+    public int? RemotePort, RemotePeerPort;
+    public string? RemoteBroadcast;
     public string[] Args = [];
 
     /// <summary>The level number the command line chose; the game reads it when it picks its mission.</summary>
@@ -33,6 +35,9 @@ public sealed class Options
           --tv on|off            television mode
           --lang LOCALE          language of the texts (ar_EG, ru, Japanese …; LC_ALL / LANG by default)
           --data-dir DIR         folder of the stored settings
+          --remote-port N        UDP port the phone remote's link listens on (2003)
+          --remote-peer-port N   UDP port of the phone for replies and beacons (2003)
+          --remote-broadcast IP  IPv4 address the remote's beacon goes to (255.255.255.255)
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as PNG
           --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
@@ -86,6 +91,23 @@ public sealed class Options
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrEmpty(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--remote-port":
+                    if (!TryInt(Next(), 0, out var port) || port > 65535) { error = "--remote-port needs a port 0 to 65535"; return null; }
+                    o.RemotePort = port;
+                    break;
+                case "--remote-peer-port":
+                    if (!TryInt(Next(), 1, out var peer) || peer > 65535) { error = "--remote-peer-port needs a port 1 to 65535"; return null; }
+                    o.RemotePeerPort = peer;
+                    break;
+                case "--remote-broadcast":
+                    var address = Next();
+                    if (!System.Net.IPAddress.TryParse(address ?? "", out var ip) || ip.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+                    {
+                        error = "--remote-broadcast needs an IPv4 address";
+                        return null;
+                    }
+                    o.RemoteBroadcast = address;
                     break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out var frames)) { error = "--frames needs a whole number ≥ 1"; return null; }
@@ -155,6 +177,14 @@ public sealed class Options
 
     private static bool TryInt(string? s, int min, out int value) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    /// <summary>The phone remote's link settings with what the command line changed.</summary>
+    public JetFighter.Game.Controls.Net.LinkSettings RemoteLink(JetFighter.Game.Controls.Net.LinkSettings defaults) => defaults with
+    {
+        ListenPort = RemotePort ?? defaults.ListenPort,
+        PeerPort = RemotePeerPort ?? defaults.PeerPort,
+        BroadcastAddress = RemoteBroadcast ?? defaults.BroadcastAddress,
+    };
 
     /// <summary>The stored-settings file: settings.json in the data folder, else the user's default.</summary>
     public string SettingsPath => DataDir is null ? PrefsStore.DefaultPath() : Path.Combine(DataDir, "settings.json");

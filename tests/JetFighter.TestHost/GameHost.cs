@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
         PrepareProcess();
         ProcessState.Restore();
         GameRandom.Seed = 20261227;   // the process-wide source keeps its state in an object: reseed it
+        GameHostRemote.UseMemoryLinks();   // no test opens a socket unless it asks
         Log.ToConsole = false;
         _logSink = (level, line) => { lock (_log) _log.Add($"{level}: {line}"); };
         Log.Written += _logSink;
@@ -92,10 +93,21 @@ public sealed class GameHost : IDisposable
         button.Press();
     }
 
+    private readonly List<Action> _onDispose = new();
+
+    /// <summary>Runs when the host goes (closes what a test opened outside the engine).</summary>
+    public void OnDispose(Action action)
+    {
+        lock (_onDispose) _onDispose.Add(action);
+    }
+
     public void Dispose()
     {
         Log.Written -= _logSink;
         Engine.Dispose();
+        Action[] actions;
+        lock (_onDispose) actions = _onDispose.ToArray();
+        foreach (var a in actions) a();
     }
 }
 

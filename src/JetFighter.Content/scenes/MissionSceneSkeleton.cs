@@ -69,6 +69,7 @@ public static class MissionSceneSkeleton
         EjectHud.Build(s, gc, hub.GetComponent<ImpFunctions>()!);
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
+        RemoteScreen.Gyro(s);
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };
     }

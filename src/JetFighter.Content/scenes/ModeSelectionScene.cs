@@ -44,7 +44,7 @@ public static class ModeSelectionScene
         SplashScene.Label(bar, "ModeSelectionTitle", "Mode Selection", 36, new Vector2(-300, 0), new Vector2(320, 60), Gold, style: FontStyle.Bold);
         var jetStore = NewMenuScene.Focusable(bar, "JetStoreBtn", "Jet Store", new Vector2(-5, 0), new Vector2(230, 56), OutlineEnable.RestColor, 22, changeBg: true);
         jetStore.OnClick.AddPersistent(m, nameof(ModeSelectionManager.jetStoreBtnClickHandler));
-        var phone = NewMenuScene.Focusable(bar, "MobileGamepadBtn", "Phone Gamepad", new Vector2(235, 0), new Vector2(220, 56), OutlineEnable.RestColor, 22, changeBg: true);
+        var phone = NewMenuScene.Focusable(bar, "mobileGamepadBtn", "Phone Gamepad", new Vector2(235, 0), new Vector2(220, 56), OutlineEnable.RestColor, 22, changeBg: true);
         phone.OnClick.AddPersistent(m, nameof(ModeSelectionManager.mobileGamepadBtnClickHandler));
         var getCoins = CoinsBox(bar, m, out var counter);
         getCoins.OnClick.AddPersistent(m, nameof(ModeSelectionManager.getCoinsBtn));
@@ -90,7 +90,7 @@ public static class ModeSelectionScene
         m.topbarCounter = counter;
         m.topbarCashTxt = counter.GameObject.Transform.Find("CoinsValue")!.GameObject;
 
-        PhoneGamepadScreen(canvas, m);
+        RemoteScreen.Build(s, canvas, m, phone);
 
         var loading = SplashScene.Place(canvas.Child("LoadingScreen").With<Image>(i => i.Color = new Color(0.03f, 0.05f, 0.09f, 0.95f)),
             Vector2.Zero, new Vector2(1280 * 3, 720 * 3)).Inactive();
@@ -168,27 +168,4 @@ public static class ModeSelectionScene
 
     /// <summary>The phone-as-gamepad screen, hidden until the phone link opens it: connection status, the two
     /// devices with their arrows, next, and the link's own objects.</summary>
-    private static void PhoneGamepadScreen(GameObject canvas, ModeSelectionManager m)
-    {
-        var screen = SplashScene.Place(canvas.Child("mobileGamepadScreen").With<Image>(i => i.Color = new Color(0.04f, 0.07f, 0.12f, 0.97f)),
-            Vector2.Zero, new Vector2(1280 * 3, 720 * 3)).Inactive();
-        SplashScene.Label(screen, "MobileGamepadTitle", "Phone as Gamepad", 40, new Vector2(0, 230), new Vector2(800, 60), Gold, style: FontStyle.Bold);
-        Image Icon(string name, Textures.Icon icon, Vector2 at, Vector2 size, float angle = 0)
-        {
-            var go = SplashScene.Place(screen.Child(name).With<Image>(i => { i.Sprite = Textures.IconSprite(icon); i.Color = Color.White; i.RaycastTarget = false; }), at, size);
-            if (angle != 0) go.Transform.LocalRotation = EngineMath.Euler(0, 0, angle);
-            return go.GetComponent<Image>()!;
-        }
-        m.mobileDeviceIcon = Icon("mobileDeviceIcon", Textures.Icon.Circle, new Vector2(-300, 40), new Vector2(120, 120));
-        m.TVdeviceIcon = Icon("TVdeviceIcon", Textures.Icon.Circle, new Vector2(300, 40), new Vector2(160, 120));
-        m.connectionArrowTowardsTV = Icon("connectionArrowTowardsTV", Textures.Icon.Arrow, new Vector2(-60, 70), new Vector2(60, 60), -90);
-        m.connectionArrowTowardsMobile = Icon("connectionArrowTowardsMobile", Textures.Icon.Arrow, new Vector2(60, 10), new Vector2(60, 60), 90);
-        m.wifiIcon = Icon("wifiIcon", Textures.Icon.Crosshair, new Vector2(0, 140), new Vector2(60, 60));
-        m.ConnectionStatusTxt = SplashScene.Label(screen, "ConnectionStatusTxt", "Connecting...", 28, new Vector2(0, -90), new Vector2(700, 44), Color.White, localized: false);
-        var next = NewMenuScene.Focusable(screen, "nextBtn", "Next", new Vector2(0, -200), new Vector2(220, 60), Green, 26);
-        m.nextBtn = next;
-        m.QezNetworkManager = screen.Child("QezNetworkManager").Inactive();
-        m.Handler = screen.Child("Handler").Inactive();
-        m.mobileGamepadScreen = screen;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using JetFighter.Engine;
+using JetFighter.Game.Controls.Net;
 using JetFighter.Game.Controls;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
@@ -419,8 +420,7 @@ public sealed partial class JetController : GameBehaviour
     /// conflict, and <c>invertYSettings</c> 1 flips the vertical.</summary>
     public Vector3 GetRawMoveVector()
     {
-        // The phone remote's steering is not in the game yet: it counts as none.
-        const float remoteX = 0f, remoteY = 0f;
+        var (remoteX, remoteY) = CarHandler.RemoteSteering;
         return RawMoveVector(Input.GetAxisRaw(AxisHorizontal), Input.GetAxisRaw(AxisVertical), remoteX, remoteY,
             Prefs.GetInt(Keys.invertYSettings));
     }

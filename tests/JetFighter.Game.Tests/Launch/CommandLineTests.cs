@@ -32,6 +32,12 @@ public sealed class CommandLineTests
         { "--level 5", true, 2, "--level needs --scene naming a scene with levels (SeaCombinedLevels 1–19)" },
         { "--scene", true, 2, "--scene needs a scene name" },
         { "--fly", true, 2, "unknown option '--fly'" },
+        { "--remote-port 65536", true, 2, "--remote-port needs a port 0 to 65535" },
+        { "--remote-port -1", true, 2, "--remote-port needs a port 0 to 65535" },
+        { "--remote-peer-port 0", true, 2, "--remote-peer-port needs a port 1 to 65535" },
+        { "--remote-broadcast 300.1.1.1", true, 2, "--remote-broadcast needs an IPv4 address" },
+        { "--remote-broadcast ::1", true, 2, "--remote-broadcast needs an IPv4 address" },
+        { "--remote-port 47003 --remote-peer-port 47004 --remote-broadcast 127.0.0.1", true, null, "" },
         { "--scene SeaCombinedLevels --level 1", false, 1, NoDisplay },
         { "--scene SeaCombinedLevels --level 19", false, 1, NoDisplay },
         { "", false, 1, NoDisplay },
@@ -61,6 +67,15 @@ public sealed class CommandLineTests
         foreach (var scene in new[] { "SeaCombinedLevels", "DogFightMode", "MultiPlayerScene", "VR_Demo", "Gallery", "MarvekSplash" })
             Assert.Contains("\n  " + scene, stdout, StringComparison.Ordinal);
         Assert.Contains("SeaCombinedLevels  (--level 1 to 19)", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_remote_options_move_the_link_and_keep_what_they_do_not_name()
+    {
+        var defaults = new JetFighter.Game.Controls.Net.LinkSettings("0.0.0.0", 2003, 2003, "255.255.255.255", "Tag");
+        Assert.Equal(defaults, Options.Parse([], out _)!.RemoteLink(defaults));
+        var moved = Options.Parse(["--remote-port", "47003", "--remote-peer-port", "47004", "--remote-broadcast", "127.0.0.1"], out _)!;
+        Assert.Equal(defaults with { ListenPort = 47003, PeerPort = 47004, BroadcastAddress = "127.0.0.1" }, moved.RemoteLink(defaults));
     }
 
     public static TheoryData<string, string?, string?, bool?, bool> Displays() => new()

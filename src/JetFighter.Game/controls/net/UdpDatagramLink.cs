@@ -1,0 +1,152 @@
+using System.Net;
+using System.Net.Sockets;
+using JetFighter.Engine;
+
+namespace JetFighter.Game.Controls.Net;
+
+/// <summary>The link over the system's UDP sockets. The receive thread is a background thread that only
+/// receives, counts and queues; closing the socket ends its blocking receive.</summary>
+public sealed class UdpDatagramLink : DatagramLink
+{
+    private readonly object _socketGate = new();
+    private Socket? _socket;
+    private Thread? _thread;
+    private volatile bool _receiving;
+    private int _localPort;
+
+    public UdpDatagramLink(LinkSettings settings) : base(settings) { }
+
+    public override int LocalPort => _localPort;
+    public override bool IsReceiving => _receiving;
+
+    public override bool Open()
+    {
+        lock (_socketGate)
+        {
+            if (_socket is not null) return true;
+            if (!IPAddress.TryParse(Settings.BindAddress, out var bind) || bind.AddressFamily != AddressFamily.InterNetwork)
+            {
+                Log.Warn($"UDP link: bind address '{Settings.BindAddress}' is not an IPv4 address; the link stays off");
+                return false;
+            }
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            try
+            {
+                socket.Bind(new IPEndPoint(bind, Settings.ListenPort));
+            }
+            catch (SocketException ex)
+            {
+                socket.Dispose();
+                Log.Warn($"UDP link: cannot listen on {Settings.BindAddress}:{Settings.ListenPort} ({ex.SocketErrorCode}); the link stays off");
+                return false;
+            }
+            _socket = socket;
+            _localPort = ((IPEndPoint)socket.LocalEndPoint!).Port;
+            _receiving = true;
+            _thread = new Thread(Receive) { IsBackground = true, Name = $"UDP receive {_localPort}" };
+            _thread.Start(socket);
+            return true;
+        }
+    }
+
+    private void Receive(object? state)
+    {
+        var socket = (Socket)state!;
+        // One byte over the cap, so an oversized datagram shows as one and is dropped whole.
+        var buffer = new byte[MaxDatagramBytes + 1];
+        int size = SocketAddress.GetMaximumAddressSize(AddressFamily.InterNetwork);
+        var from = new SocketAddress(AddressFamily.InterNetwork, size);
+        var known = new SocketAddress(AddressFamily.InterNetwork, size);
+        var template = new IPEndPoint(IPAddress.Any, 0);
+        string sender = "";
+        try
+        {
+            while (true)
+            {
+                int n;
+                try
+                {
+                    n = socket.ReceiveFrom(buffer, SocketFlags.None, from);
+                }
+                catch (SocketException ex) when (IsTransient(ex.SocketErrorCode))
+                {
+                    // An earlier send to a closed port comes back as a reset on some systems: not fatal.
+                    continue;
+                }
+                if (!ReferenceEquals(Volatile.Read(ref _socket), socket)) break;   // closing
+                if (!from.Equals(known) || sender.Length == 0)
+                {
+                    from.Buffer.CopyTo(known.Buffer);
+                    known.Size = from.Size;
+                    sender = ((IPEndPoint)template.Create(from)).Address.ToString();
+                }
+                Deliver(buffer, n, sender);
+            }
+        }
+        catch (SocketException) { }       // the socket was closed, or failed for good
+        catch (ObjectDisposedException) { }
+        catch (Exception ex)
+        {
+            // Never take the game down from a background thread.
+            Log.Error($"UDP link: receive stopped ({ex.GetType().Name}: {ex.Message})");
+        }
+        finally
+        {
+            _receiving = false;
+        }
+    }
+
+    private static bool IsTransient(SocketError error) =>
+        error is SocketError.ConnectionReset or SocketError.MessageSize or SocketError.NetworkReset or SocketError.HostUnreachable
+            or SocketError.NetworkUnreachable or SocketError.ConnectionRefused;
+
+    public override DatagramSend? Send(ReadOnlySpan<byte> bytes, string address, int port)
+    {
+        if (!IPAddress.TryParse(address, out var ip) || ip.AddressFamily != AddressFamily.InterNetwork) return null;
+        if (port is <= 0 or > 65535) return null;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { EnableBroadcast = true };
+        try
+        {
+            socket.Connect(new IPEndPoint(ip, port));
+            var task = socket.SendAsync(bytes.ToArray(), SocketFlags.None);
+            return new Pending(socket, task);
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();
+            return null;
+        }
+    }
+
+    public override void Close()
+    {
+        Socket? socket;
+        lock (_socketGate)
+        {
+            socket = _socket;
+            _socket = null;
+        }
+        if (socket is null) return;
+        // Shutting down first wakes a receive blocked in the system on every platform.
+        try { socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { }
+        socket.Dispose();
+        _thread?.Join(1000);
+        _thread = null;
+        _receiving = false;
+    }
+
+    private sealed class Pending(Socket socket, Task<int> task) : DatagramSend
+    {
+        private bool _ended;
+
+        public override bool IsCompleted => task.IsCompleted;
+
+        public override void End()
+        {
+            if (_ended) return;
+            _ended = true;
+            _ = task.Exception;   // a failed send is swallowed, as the phone asks again
+            socket.Dispose();
+        }
+    }
+}
