@@ -53,7 +53,7 @@ public static class RemoteScreen
         connection.notConnect_gamepadJoystick = Marker(main, "notConnect_gamepadJoystick", false, new Vector2(200, -105));
         SplashScene.Label(main, "RemoteHint", "Start the remote app on a phone on this Wi-Fi network.", 24, new Vector2(0, -180), new Vector2(1000, 40), Soft);
 
-        var next = NewMenuScene.Focusable(main, "nextBtn", "Next", new Vector2(150, -270), new Vector2(240, 64), OutlineEnable.RestColor, 28, changeBg: true);
+        var next = NewMenuScene.Focusable(main, "nextBtn", "Next", new Vector2(150, -270), new Vector2(240, 64), OutlineEnable.RestColor, 28);   // its own colour: greyed while there is no network
         next.OnClick.AddPersistent(connection, nameof(qezConnection.nextControlsBtnClick));
         next.GameObject.Add<Highlight>().myButton = next;
         manager.nextBtn = next;
