@@ -75,6 +75,10 @@ public static class PlayerJets
         root.Add<enemyJetRayCast>(g => g.Enabled = false);   // the enemy group's wake-up turns it on
         TargetingPrefabs.AddToPlayerJet(root);
         JetContactParts.AddTo(root, index, size);
+        // The dog fight's parts; outside it the jet drops them when it comes alive.
+        root.Add<PathMover>(m => m.MoveOnStart = false);
+        root.Add<MyPlayerScript>();
+        root.Add<DeleteDogFightModeThings>();
         return root;
     }
 

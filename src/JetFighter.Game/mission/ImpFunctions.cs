@@ -375,6 +375,7 @@ public sealed partial class ImpFunctions : GameBehaviour
         isDone = true;
         isCutSceneDone = true;
 
+        if (scene == Scenes.DogFightMode && JetController.instance.IsAlive()) JetController.instance.DeleteSP();
         if (!survival) SetActive(gamePlayPanel, true);
         ShowEjectBlinkerAtRest(level, scene);
         AllowPointerActivation = true;
