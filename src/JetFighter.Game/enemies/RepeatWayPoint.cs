@@ -250,6 +250,14 @@ public sealed class RepeatWayPoint : GameBehaviour
         var manager = EnvMaanger_;
         if (!manager.IsAlive()) return;
         var mover = Mover;
+        // The world has moved on since the start: the new jet comes in behind the player, heading for the
+        // waypoint this one was making for.
+        if (Player_.IsAlive())
+        {
+            var t = Player_.Transform;
+            CurrentWPTransform_ = t.Position - t.Forward * KeepingDistance_;
+            if (mover.IsAlive()) WaypointNumber_ = mover.CurrentPoint;
+        }
         manager.RecieveComponentsOfDestroyedJet(JetNum_, CurrentWPTransform_.X, CurrentWPTransform_.Y, CurrentWPTransform_.Z,
             WaypointNumber_, RecreateWait, mover.IsAlive() ? mover.Path : null, RotAngle_);
     }
@@ -258,6 +266,7 @@ public sealed class RepeatWayPoint : GameBehaviour
     {
         InstantBreak_ = true;
         ComeFront_ = false;
+        Speed_ = 0;   // the speed it hands the mover: the release starts from a standstill
         var mover = Mover;
         if (mover.IsAlive()) mover.Speed = 0;
     }
