@@ -88,7 +88,7 @@ public sealed class EnvoirnomentManager : GameBehaviour
     {
         var patch = GameObject.Find(name);
         if (!patch.IsAlive()) return;
-        var scenery = patch.GetComponent<TreesOnOff>();
+        var scenery = patch.GetComponentInChildren<TreesOnOff>(true);
         if (scenery.IsAlive() && scenery.Bunker_.IsAlive())
         {
             var icon = scenery.Bunker_.GetComponent<MinimapIcon>();
@@ -238,7 +238,7 @@ public sealed class EnvoirnomentManager : GameBehaviour
         for (int i = 0; i < _found.Count && n < allEnimies_.Length; i++)
         {
             var repeat = _found[i].GetComponent<RepeatWayPoint>();
-            if (repeat.IsAlive() && !repeat.IsDestroyPending) allEnimies_[n++] = repeat;
+            if (repeat.IsAlive() && !_found[i].IsDestroyPending) allEnimies_[n++] = repeat;
         }
         for (; n < allEnimies_.Length; n++) allEnimies_[n] = null;
     }
