@@ -70,7 +70,7 @@ public static class DogFightModeScene
         for (int j = 0; j < names.Length; j++)
         {
             var anchor = Vector3.Transform(DogFightPrefabs.Middle + DogFightPrefabs.StartOffsets[j], chain);
-            var path = Path(s, "DogFight_Path" + (j + 1).ToString(CultureInfo.InvariantCulture), anchor, heading, j);
+            var path = Path(s, "DogFight_Path" + (j + 1).ToString(CultureInfo.InvariantCulture), anchor, heading);
             var jet = PathJet(s, names[j], path, j, camera?.Transform);
             jet.Transform.Position = anchor;
             jet.Transform.Rotation = heading;
@@ -80,8 +80,9 @@ public static class DogFightModeScene
         manager.EnemyJets_ = templates;
     }
 
-    /// <summary>A lap's path in its own frame, ahead along z: a gentle weave left and right, up and down.</summary>
-    private static WaypointPath Path(SceneBuilder s, string name, Vector3 at, Quaternion rotation, int seed)
+    /// <summary>A lap's path in its own frame, ahead along z: a gentle weave left and right, up and down, the
+    /// same for the three jets, so they fly it as a formation side by side.</summary>
+    private static WaypointPath Path(SceneBuilder s, string name, Vector3 at, Quaternion rotation)
     {
         var go = s.Add(name);
         go.Transform.Position = at;
@@ -90,8 +91,8 @@ public static class DogFightModeScene
         for (int k = 0; k < Waypoints; k++)
         {
             float t = k / (float)(Waypoints - 1);
-            float side = k == 0 ? 0 : MathF.Sin(t * 9f + seed) * 260f;
-            float up = k == 0 ? 0 : MathF.Sin(t * 6f + seed * 2) * 140f;
+            float side = MathF.Sin(t * 9f) * 180f;
+            float up = MathF.Sin(t * 6f) * 120f;
             go.Child("Waypoint" + k.ToString(CultureInfo.InvariantCulture)).At(new Vector3(side, up, k * step));
         }
         return go.Add<WaypointPath>().FromChildren();
@@ -117,6 +118,7 @@ public static class DogFightModeScene
 
         var fighter = WeaponPrefabs.ArmEnemyJet(EnemyPrefabs.BuildJet());
         fighter.Name = Game.Aircraft.Damage.FighterAIName;
+        fighter.Tag = Tags.Enemy;   // its kill counts as the path jet's, whose root goes with it
         fighter.Transform.SetParent(root.Transform, false);
         var body = fighter.GetComponent<Rigidbody>();
         if (body is not null) body.IsKinematic = true;   // the path carries it

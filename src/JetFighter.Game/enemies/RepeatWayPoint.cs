@@ -24,6 +24,8 @@ public sealed class RepeatWayPoint : GameBehaviour
     public const float SpeedmaxPerLap = 300f;
     public const float RecreateWait = 2f;
     public const float FlatVolume = 0.2f;
+    /// <summary>A jet made again comes in this far above the player's line, clear of the player as it passes.</summary>
+    public const float ComeBackAbove = 150f;
 
     public WaypointPath? path_;
     public GameObject? pathnew_;
@@ -255,7 +257,7 @@ public sealed class RepeatWayPoint : GameBehaviour
         if (Player_.IsAlive())
         {
             var t = Player_.Transform;
-            CurrentWPTransform_ = t.Position - t.Forward * KeepingDistance_;
+            CurrentWPTransform_ = t.Position - t.Forward * KeepingDistance_ + t.Up * ComeBackAbove;
             if (mover.IsAlive()) WaypointNumber_ = mover.CurrentPoint;
         }
         manager.RecieveComponentsOfDestroyedJet(JetNum_, CurrentWPTransform_.X, CurrentWPTransform_.Y, CurrentWPTransform_.Z,

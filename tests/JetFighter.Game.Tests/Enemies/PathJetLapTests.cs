@@ -141,7 +141,7 @@ public sealed class PathJetLapTests : GameTest
         var jet = PathJetFixture.Jet(manager: manager, path: PathJetFixture.Path(30), player: player, set: r => r.BreakTime_ = 1000);
         Host.StepFrames(1);
         jet.CreateAgainThisJet();
-        Assert.Equal(new Vector3(0, 0, -600), jet.CurrentWPTransform_);
+        Assert.Equal(new Vector3(0, 150, -600), jet.CurrentWPTransform_);   // 300 behind, above its line
         Assert.Equal(jet.GetComponent<PathMover>()!.CurrentPoint, jet.WaypointNumber_);
     }
 
