@@ -28,7 +28,7 @@ public static class DogFightPrefabs
     public const float GroundTop = 0.2f;
 
     /// <summary>Heights and sideways offsets of the three path jets' starts, in the strip's frame.</summary>
-    public static readonly Vector3[] StartOffsets = [new(0, 450, 0), new(0, 430, -70), new(0, 470, 70)];
+    public static readonly Vector3[] StartOffsets = [new(0, 450, 0), new(0, 440, -70), new(0, 460, 70)];
 
     public static readonly string[] PatchNames = [Names.DogFightPatch1, Names.DogFightPatch2, Names.DogFightPatch3];
 

@@ -92,7 +92,7 @@ public static class DogFightModeScene
         {
             float t = k / (float)(Waypoints - 1);
             float side = MathF.Sin(t * 9f) * 180f;
-            float up = MathF.Sin(t * 6f) * 120f;
+            float up = MathF.Sin(t * 6f) * 50f;
             go.Child("Waypoint" + k.ToString(CultureInfo.InvariantCulture)).At(new Vector3(side, up, k * step));
         }
         return go.Add<WaypointPath>().FromChildren();
