@@ -116,7 +116,9 @@ public static class DogFightPrefabs
         var joint = root.Child("Joint");
         if (index == 2)
         {
-            joint.At(new Vector3(Length, 0, LaneStep));
+            // Half a patch on, so the next lane's first patch has its middle (where the jets' next lap starts)
+            // beside this one's end: the jets turn across rather than back.
+            joint.At(new Vector3(Length * 1.5f, 0, LaneStep));
             joint.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
         }
         else joint.At(new Vector3(Length, 0, 0));
