@@ -12,6 +12,9 @@ namespace JetFighter.Content.Scenes;
 /// <summary>The dog fight (level 21): three path jets ahead of the player over the chain of world patches.</summary>
 public static class DogFightModeScene
 {
+    /// <summary>The dog fight's level number.</summary>
+    public const int Level = 21;
+
     /// <summary>Kills that win the dog fight: about four laps of the lead jet at a steady pace.</summary>
     public const int TotalEnemies = 12;
     /// <summary>Fuel seconds: fifteen minutes, well past those four laps.</summary>
@@ -128,20 +131,24 @@ public static class DogFightModeScene
         return root;
     }
 
-    /// <summary>The brake button over the throttle, hidden until the jets' formation breaks; its ring fills
+    private static Sprite? BrakeDisc;
+
+    /// <summary>The brake button beside the throttle, hidden until the jets' formation breaks; its ring fills
     /// while the brake runs.</summary>
     private static void BrakeButton(GameController gc, EnvoirnomentManager manager)
     {
         var panel = gc.gameplayPanel!;
         var go = panel.Child(Names.InstantBreak).Inactive();
-        go.Add<Image>(i => i.Color = new Color(0.1f, 0.12f, 0.16f, 0.7f));
-        MissionSceneSkeleton.Place(go, new Vector2(1, 0), new Vector2(-40, 160), new Vector2(130, 130));
+        var disc = BrakeDisc ??= JetFighter.Content.Hud.HudSprites.Ring("DogFightBrakeDisc", 96, 0f, false);
+        go.Add<Image>(i => { i.Sprite = disc; i.Color = new Color(0.1f, 0.12f, 0.16f, 0.7f); });
+        MissionSceneSkeleton.Place(go, new Vector2(0, 0), new Vector2(90, 200), new Vector2(120, 120));   // right of the throttle, clear of the fire buttons
         var button = go.Add<Button>();
         button.OnClick.AddListener(manager.InstantBreak);
         var fill = go.Child("Fill").Inactive();
         var image = fill.Add<Image>(i =>
         {
-            i.Color = new Color(1f, 0.7f, 0.15f, 0.85f);
+            i.Sprite = disc;
+            i.Color = new Color(1f, 0.7f, 0.15f, 0.6f);
             i.Type = ImageType.Filled;
             i.FillMethod = FillMethod.Radial360;
             i.FillAmount = 1f;
@@ -151,7 +158,7 @@ public static class DogFightModeScene
         var label = go.Child("Label");
         label.Add<Text>(t =>
         {
-            t.Value = "AIR BRAKE";
+            t.Value = "AIR\nBRAKE";
             t.FontSize = 22;
             t.FontStyle = FontStyle.Bold;
             t.Alignment = TextAnchor.MiddleCenter;
