@@ -32,7 +32,9 @@ public sealed class DogFightFlowTests : GameTest
         foreach (var jet in Jets(manager))
         {
             Assert.False(jet.Enabled);
-            Assert.True(jet.GetComponent<EnemyJetCutScene>()!.Enabled);
+            var intro = jet.GetComponent<EnemyJetCutScene>()!;
+            Assert.True(intro.Enabled);
+            Assert.True(intro.Camera_.IsAlive());
         }
         Host.StepSeconds(8);
         Assert.True(JetController.instance!.AllowToControlJet);
