@@ -158,7 +158,7 @@ public sealed class Options
     {
         var parts = new List<string>();
         foreach (var name in SceneManager.Names())
-            if (SceneManager.TryGetLevels(name, out var first, out var last)) parts.Add($"{name} {first}–{last}");
+            if (SceneManager.TryGetLevels(name, out var first, out var last)) parts.Add(first == last ? $"{name} {first}" : $"{name} {first}–{last}");
         return parts.Count == 0 ? "none" : string.Join(", ", parts);
     }
 
@@ -170,7 +170,7 @@ public sealed class Options
         foreach (var name in SceneManager.Names())
         {
             text.Append('\n').Append("  ").Append(name);
-            if (SceneManager.TryGetLevels(name, out var first, out var last)) text.Append($"  (--level {first} to {last})");
+            if (SceneManager.TryGetLevels(name, out var first, out var last)) text.Append(first == last ? $"  (--level {first})" : $"  (--level {first} to {last})");
         }
         return text.ToString();
     }

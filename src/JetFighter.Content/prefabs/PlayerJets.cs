@@ -76,6 +76,10 @@ public static class PlayerJets
         TargetingPrefabs.AddToPlayerJet(root);
         JetContactParts.AddTo(root, index, size);
         JetCustomisationParts.AddTo(root, body, index);
+        // The dog fight's parts; outside it the jet drops them when it comes alive.
+        root.Add<PathMover>(m => m.MoveOnStart = false);
+        root.Add<MyPlayerScript>();
+        root.Add<DeleteDogFightModeThings>();
         return root;
     }
 

@@ -15,6 +15,7 @@ public static class MissionScenes
         SceneManager.Register(SceneNames.SeaCombinedLevels, SeaCombinedLevelsScene.Build);
         SceneManager.SetLevels(SceneNames.SeaCombinedLevels, 1, JetFighter.Game.Mission.EnvironmentProperties.LevelCount);
         SceneManager.Register(SceneNames.DogFightMode, DogFightModeScene.Build);
+        SceneManager.SetLevels(SceneNames.DogFightMode, DogFightModeScene.Level, DogFightModeScene.Level);
         SceneManager.Register(SceneNames.MultiPlayerScene, MultiPlayerSceneScene.Build);
         SceneManager.Register(SceneNames.VR_Demo, VR_DemoScene.Build);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Controls.Net;
 using JetFighter.Game.Controls;
+using JetFighter.Game.Enemies;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
@@ -669,6 +670,7 @@ public sealed partial class JetController : GameBehaviour
         {
             mover.Stop();
             mover.Enabled = false;
+            mover.ClearPath();
             EngineObject.Destroy(mover);
         }
         AllEnimies_ = GameObject.FindGameObjectsWithTag(Tags.Enemy);
@@ -678,7 +680,13 @@ public sealed partial class JetController : GameBehaviour
         if (weapon2_.IsAlive()) weapon2_.ShowHUD = true;
         if (aim_.IsAlive()) aim_.SetActive(true);
         AllowToControlJet = true;
-        // The enemy behaviours woken here come with the enemies.
+        foreach (var enemy in AllEnimies_)
+        {
+            if (!enemy.IsAlive()) continue;
+            var path = enemy.GetComponent<RepeatWayPoint>();
+            if (path.IsAlive()) path.Enabled = true;
+            RepeatWayPoint.WakePathJet(enemy);
+        }
     }
 
     /// <summary>No caller in the game; bindable to a scene event.</summary>

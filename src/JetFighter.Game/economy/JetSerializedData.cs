@@ -6,6 +6,7 @@ using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
+using JetFighter.Game.World;
 
 namespace JetFighter.Game.Economy;
 
@@ -39,6 +40,7 @@ public sealed class JetSerializedData : GameBehaviour
         Strip<FindingAngleBetweenObjects>();
         Strip<ResetingLevel>();
         Strip<DeleteDogFightModeThings>();
+        Strip<MyPlayerScript>();
         Strip<EngineController>();
         Strip<Rigidbody>();
         Strip<SoundController>();

@@ -392,6 +392,7 @@ public sealed partial class ImpFunctions : GameBehaviour
         isDone = true;
         isCutSceneDone = true;
 
+        if (scene == Scenes.DogFightMode && JetController.instance.IsAlive()) JetController.instance.DeleteSP();
         if (!survival) SetActive(gamePlayPanel, true);
         ShowEjectBlinkerAtRest(level, scene);
         AllowPointerActivation = true;

@@ -41,8 +41,8 @@ public sealed class MissionStartLoadsTests : GameTest
     }
 
     [Theory]
-    [InlineData(ControlScheme.Swipe, 37)]
-    [InlineData(ControlScheme.VrGyro, 74)]   // the gyro scheme doubles the sum
+    [InlineData(ControlScheme.Swipe, 937)]    // the dog fight's own 900 s and half of 75
+    [InlineData(ControlScheme.VrGyro, 1874)]  // the gyro scheme doubles the sum
     public void Fuel_tank_adds_half_its_level_to_the_fuel_time_where_no_level_table_replaces_it(ControlScheme scheme, int expected)
     {
         Host.Prefs.SetInt(Keys.FuelTankBought, 75);

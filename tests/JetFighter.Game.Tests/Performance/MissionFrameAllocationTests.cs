@@ -62,4 +62,18 @@ public sealed class MissionFrameAllocationTests : GameTest
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    [Fact]
+    public void A_steady_dog_fight_frame_allocates_nothing()
+    {
+        Host.LoadFlight(Scenes.DogFightMode, 21);
+        // Past the intro and the second patch's early marker (about 33 s in), before its next one (about 46 s): laying a
+        // patch makes it, which is no steady frame.
+        Host.StepSeconds(36);
+        Assert.True(JetFighter.Game.World.EnvoirnomentManager.instance!.allEnimies_[0]!.Enabled);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
 }
