@@ -30,7 +30,8 @@ public static class EnemyPrefabs
         Resources.RegisterPrefab(Heli, BuildHeli);
     }
 
-    public static GameObject BuildJet()
+    /// <param name="chase">false for a jet something else flies (the dog fight's path jets): no story chaser.</param>
+    public static GameObject BuildJet(bool chase = true)
     {
         var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
         root.Layer = AimLayers.EnemyJet;
@@ -43,7 +44,7 @@ public static class EnemyPrefabs
         root.Add<WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
         EnemyJetFlight.Add(root);
-        EnemyJetChase.Add(root);
+        if (chase) EnemyJetChase.Add(root);
         return TargetingPrefabs.AddToEnemy(root);
     }
 

@@ -119,7 +119,7 @@ public static class DogFightModeScene
         root.Add<AudioSource>(a => { a.Loop = true; a.Clip = Resources.Load<AudioClip>("EngineLoop"); a.SpatialBlend = 1f; a.Volume = 0.5f; });
         root.Add<MinimapIcon>(i => i.Color = new Color(1f, 0.25f, 0.2f));
 
-        var fighter = WeaponPrefabs.ArmEnemyJet(EnemyPrefabs.BuildJet());
+        var fighter = WeaponPrefabs.ArmEnemyJet(EnemyPrefabs.BuildJet(chase: false));   // the path flies it, not the story chaser
         fighter.Name = Game.Aircraft.Damage.FighterAIName;
         fighter.Tag = Tags.Enemy;   // its kill counts as the path jet's, whose root goes with it
         fighter.Transform.SetParent(root.Transform, false);
