@@ -49,12 +49,14 @@ public static class ActionCamRig
         exhaust.Add<TrailRenderer>(t =>
         {
             t.Material = Smoke;
-            t.Time = 2.2f;
+            // The push grows with the distance to the enemy, so the rocket is fast: a short trail of few
+            // points keeps within the trail's first store.
+            t.Time = 0.1f;
             t.StartWidth = 1.2f;
             t.EndWidth = 6f;
             t.StartColor = new Color(0.92f, 0.92f, 0.92f, 0.85f);
             t.EndColor = new Color(0.75f, 0.75f, 0.78f, 0f);
-            t.MinVertexDistance = 3f;
+            t.MinVertexDistance = 25f;
         });
 
         var cam = root.Child("ChildCam").At(CameraSeat);

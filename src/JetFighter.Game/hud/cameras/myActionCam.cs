@@ -35,6 +35,7 @@ public sealed class myActionCam : GameBehaviour
 
     [NonSerialized] private Transform? _projectile;
     [NonSerialized] private float _realSeconds;
+    [NonSerialized] private float _scale = 1f;
     [NonSerialized] private bool _restored;
     [NonSerialized] private bool _removedBody, _removedFlight;
     [NonSerialized] private FlightSystem? _removedFlightModel;
@@ -47,6 +48,10 @@ public sealed class myActionCam : GameBehaviour
     {
         var gc = GameController.instance;
         if (gc.IsAlive()) enemy = gc.LastEnemy;
+        // Where no enemy has reported itself the rocket watches the player's own target.
+        if (enemy.IsAlive()) return;
+        var roster = EnemyManager.instance;
+        if (roster.IsAlive()) enemy = roster.currentLockedEnemyObj;
     }
 
     protected override void Start()
@@ -58,7 +63,7 @@ public sealed class myActionCam : GameBehaviour
         distance = 1000f;
         once = false;
         startBool = false;
-        Time.TimeScale = 0.01f;
+        Slow(0.01f);
         Time.FixedDeltaTime = ShotFixedStep;
         Invoke(nameof(bulletShow), 0.01f);
         Invoke(nameof(timescaleFunc), 0.03f);
@@ -66,11 +71,26 @@ public sealed class myActionCam : GameBehaviour
         if (hub.IsAlive()) hub.AllowFire = false;
         var gc = GameController.instance;
         if (gc.IsAlive() && gc.PointerPanelGO.IsAlive()) gc.PointerPanelGO.SetActive(false);
+        // The mission's frame step holds normal time while the gameplay panel shows; the hand-back shows it again.
+        if (gc.IsAlive() && gc.gameplayPanel.IsAlive()) gc.gameplayPanel.SetActive(false);
         Invoke(nameof(StopEnemyMovement), 0.01f);
         ActionCamLive = true;
 
         // With no enemy to watch the shot would never end: play goes straight back.
         if (!enemy.IsAlive()) CameraRestore();
+    }
+
+    private void Slow(float scale)
+    {
+        _scale = scale;
+        Time.TimeScale = scale;
+    }
+
+    // The mission's frame step puts normal time back every frame while nothing holds it (the gamepad dialog
+    // absent): the shot sets its own again once every frame step has run, except over a pause.
+    protected override void LateUpdate()
+    {
+        if (!_restored && !GameController.isPause) Time.TimeScale = _scale;
     }
 
     public void bulletShow() => startBool = true;
@@ -107,19 +127,19 @@ public sealed class myActionCam : GameBehaviour
         }
         startBool = false;
         Time.FixedDeltaTime = ShotFixedStep;
-        Time.TimeScale = 0.05f;
+        Slow(0.05f);
     }
 
     public void timescaleFunc1()
     {
-        Time.TimeScale = 0.07f;
+        Slow(0.07f);
         Time.FixedDeltaTime = ShotFixedStep;
         Invoke(nameof(timescaleFunc2), 0.03f);
     }
 
     public void timescaleFunc2()
     {
-        Time.TimeScale = 0.27f;
+        Slow(0.27f);
         Time.FixedDeltaTime = ShotFixedStep;
         WeaponLauncher.DontFireNow = false;
         Invoke(nameof(setTimeBack), 1f);
@@ -206,7 +226,7 @@ public sealed class myActionCam : GameBehaviour
             timescaleFunc1();
             once = true;
         }
-        if (distance <= HoldDistance && !endBool) Time.TimeScale = 0.27f;
+        if (distance <= HoldDistance && !endBool) Slow(0.27f);
 
         if (!GameController.isPause) _realSeconds += Time.UnscaledDeltaTime;
         if (_realSeconds >= RestoreGuardSeconds) CameraRestore();
