@@ -13,7 +13,7 @@ public static class MissionCameraRig
 
     /// <summary>The speed effect's depths: closer at low throttle, further back at high.</summary>
     public const float ClosestPosZ = 4f;
-    public const float FarthestPosZ = -6f;
+    public const float FarthestPosZ = -8f;
 
     /// <summary>Orbit radius of a drag, which also sets how far a drag swings.</summary>
     public const float OrbitDistance = 25f;
