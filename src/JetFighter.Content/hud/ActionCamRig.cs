@@ -38,7 +38,7 @@ public static class ActionCamRig
             p.Material = Glow;
             p.StartLifetime = 0.12f;
             p.StartSpeed = 20f;
-            p.StartSize = 2.2f;
+            p.StartSize = 1.1f;
             p.EndSizeFactor = 0.3f;
             p.StartColor = new Color(1f, 0.85f, 0.5f, 0.95f);
             p.EndColor = new Color(1f, 0.35f, 0.05f, 0f);
@@ -52,8 +52,8 @@ public static class ActionCamRig
             // The push grows with the distance to the enemy, so the rocket is fast: a short trail of few
             // points keeps within the trail's first store.
             t.Time = 0.1f;
-            t.StartWidth = 1.2f;
-            t.EndWidth = 6f;
+            t.StartWidth = 0.8f;
+            t.EndWidth = 2f;   // the camera rides just behind: a wide end would wall off the view
             t.StartColor = new Color(0.92f, 0.92f, 0.92f, 0.85f);
             t.EndColor = new Color(0.75f, 0.75f, 0.78f, 0f);
             t.MinVertexDistance = 25f;
@@ -67,6 +67,7 @@ public static class ActionCamRig
         root.Add<ActionBullet>(b =>
         {
             b.Enabled = false;
+            b.Damage = Prefabs.WeaponPrefabs.MissileDamage;
             b.BulletRotGO = spin;
             b.ChildCam = cam;
         });

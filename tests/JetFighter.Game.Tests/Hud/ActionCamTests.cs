@@ -30,7 +30,7 @@ public sealed class ActionCamTests : GameTest
 
     /// <summary>A story level in flight, an enemy hung <paramref name="ahead"/> units before the rocket's spawn
     /// point (with a collider when <paramref name="solid"/>), and the shot started.</summary>
-    private void Shoot(int level = 2, float ahead = 600f, bool solid = false, bool withEnemy = true)
+    private void Shoot(int level = 2, float ahead = 600f, bool solid = false, bool withEnemy = true, int hp = 0)
     {
         Host.LoadFlight(Scenes.SeaCombinedLevels, level);
         Host.StepSeconds(2);
@@ -46,6 +46,7 @@ public sealed class ActionCamTests : GameTest
             _enemy.AddComponent<FlightSystem>();
             _enemy.AddComponent<HitListener>();
             if (solid) _enemy.AddComponent<BoxCollider>().Size = new Vector3(30, 30, 30);
+            if (hp > 0) _enemy.AddComponent<DamageManager>().HP = hp;
             gc.LastEnemy = _enemy;
         }
         else
@@ -165,6 +166,19 @@ public sealed class ActionCamTests : GameTest
         int restore = StepUntil(() => myActionCam.endBool);
         Assert.InRange(restore * scale / 60f, 0.9f, 1.3f);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(150, true)]    // a missile's 200 is more than it has
+    [InlineData(250, false)]
+    public void The_rocket_strikes_what_it_hits_as_a_guided_missile_would(int hp, bool destroyed)
+    {
+        Shoot(solid: true, hp: hp);
+        var health = _enemy.GetComponent<DamageManager>()!;
+        StepUntil(() => !_rocket.IsAlive());
+        Host.StepFrames(1);
+        Assert.Equal(destroyed, !health.IsAlive() || health.HP <= 0);
+        if (!destroyed) Assert.Equal(hp - 200, health.HP);
     }
 
     [Fact]

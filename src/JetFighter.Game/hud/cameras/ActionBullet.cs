@@ -1,5 +1,7 @@
 using System.Numerics;
 using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Mission;
 
 namespace JetFighter.Game.Hud;
 
@@ -12,6 +14,9 @@ public sealed class ActionBullet : GameBehaviour
     public const int HitValue = 100;
 
     public float ForceShoot = 3000f;
+
+    /// <summary>What the hit does to the health of what it strikes, as the player's guided missile would.</summary>
+    public int Damage;
     public float distanceFactor;
     public Rigidbody? rb;
     public GameObject? BulletRotGO;
@@ -53,7 +58,15 @@ public sealed class ActionBullet : GameBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.IsAlive()) other.Transform.Root.GameObject.SendMessage(HitMessage, HitValue);
+        if (other.IsAlive())
+        {
+            var root = other.Transform.Root.GameObject;
+            root.SendMessage(HitMessage, HitValue);
+            // The message alone harms nothing: the rocket the player spent strikes as a missile.
+            var health = root.GetComponent<DamageManager>();
+            var hub = ImpFunctions.instance;
+            if (Damage > 0 && health.IsAlive()) health.ApplyDamage(Damage, hub.IsAlive() ? hub.ActiveJet : null);
+        }
         var cam = myActionCam.Static;
         if (cam.IsAlive()) cam.normalGamePlay();
         Destroy(GameObject);
