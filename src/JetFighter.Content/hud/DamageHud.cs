@@ -17,7 +17,6 @@ public static class DamageHud
     {
         gc.PlayerMetalHitSound = Resources.Load<AudioClip>(DamagePrefabs.MetalHit);
         gc.PlayerGlassHitSound = Resources.Load<AudioClip>(DamagePrefabs.GlassHit);
-        mainCamera.Add<CameraShake>();
         mainCamera.Add<CameraShaker>();
 
         var panel = gc.gameplayPanel.IsAlive() ? gc.gameplayPanel : gc.GameObject;

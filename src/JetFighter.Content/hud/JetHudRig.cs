@@ -42,6 +42,7 @@ public static class JetHudRig
         var eye = cockpitEye ?? CockpitEye;
         var cockpitCam = root.Child("CockPitCam").At(eye);
         cockpitCam.Add<Camera>(c => { c.Enabled = false; c.FieldOfView = CockpitFov; c.NearClipPlane = 0.05f; });
+        cockpitCam.Add<InternalCamera_GPCameraMovement>(l => l.target = root.Transform);
         root.Child(CamHelperName).At(ChaseAnchor);
 
         var normalAim = root.Child("NormalAim").At(new Vector3(0, 3.5f, 60f));   // the switch drops it 3.5 at start

@@ -11,18 +11,37 @@ public static class MissionCameraRig
     public const float ChaseDistance = 22f;
     public const float IntroLength = 6f;
 
+    /// <summary>The speed effect's depths: closer at low throttle, further back at high.</summary>
+    public const float ClosestPosZ = 4f;
+    public const float FarthestPosZ = -8f;
+
+    /// <summary>Orbit radius of a drag, which also sets how far a drag swings.</summary>
+    public const float OrbitDistance = 25f;
+
     public static void Build(SceneBuilder s, GameObject mainCamera, StartCutSceneCamController cut, GameObject? introUnder = null)
     {
         // In flight the rig rides with the jet and the follower sits behind and above its camera anchor; on a
         // deck start the follower places itself behind the anchor instead.
         var lead = s.Add("ChaseLead").Add<ChaseLead>();
-        var parent = s.Add("MainCameraParent");
-        parent.Add<follow_homove_obj>(f => f.player_homove_parent = lead.GameObject);
-        lead.rig = parent.Transform;
-        var orbiter = parent.Child("CameraOrbiter");
-        var follower = orbiter.Child("cameras_Follower").At(JetHudRig.ChaseAnchor + new Vector3(0, 3f, -ChaseDistance));
+        var rig = s.Add("ChaseRig");
+        rig.Add<follow_homove_obj>(f => f.player_homove_parent = lead.GameObject);
+        lead.rig = rig.Transform;
+        rig.Child(GPCameraMovement.OrbiterName);   // a drag swings the camera round the jet itself
+        var parent = rig.Child(CameraSpeedEffect.RigName);
+        parent.Add<CameraSpeedEffect>(e => { e.ClosestPosZ = ClosestPosZ; e.FarthestPosZ = FarthestPosZ; });
+        // The sway sits its camera 6.5 above the follower: the follower sits that much lower and the camera
+        // tilts down by as much, so at rest the jet is framed as before.
+        var follower = parent.Child("cameras_Follower").At(JetHudRig.ChaseAnchor + new Vector3(0, 3f - CamController.Height, -ChaseDistance));
         follower.Add<SmoothFollowBB>(f => f.distance = ChaseDistance);
-        mainCamera.Transform.SetParent(follower.Transform, false);
+        var sway = follower.Child("CamSway").At(new Vector3(0, CamController.Height, -CamController.RestAhead));
+        sway.Add<CamController>();
+        var aim = sway.Child("ChaseAim");
+        float toJet = MathF.Sqrt(ChaseDistance * ChaseDistance + 3f * 3f);
+        aim.Transform.LocalRotation = EngineMath.Euler(MathF.Atan2(CamController.Height, toJet) * EngineMath.Rad2Deg, 0, 0);
+        // The shake moves the camera's holder, so an orbit drag that ends glides back instead of snapping.
+        var shake = aim.Child("ChaseShake");
+        shake.Add<CameraShake>();
+        mainCamera.Transform.SetParent(shake.Transform, false);
 
         // The intro path rides with the jet (see IntroPathAnchor); a scene whose hub comes alive later hangs it
         // under the hub, so the intro camera comes alive after the jet it looks for.

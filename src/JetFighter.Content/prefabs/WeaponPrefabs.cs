@@ -331,6 +331,7 @@ public static class WeaponPrefabs
         guided.Add<WeaponLauncher>(w =>
         {
             w.Missile = Resources.Load<GameObject>(PlayerGuidedMissile);
+            w.ActionCamMissile = Resources.Load<GameObject>(Content.Hud.ActionCamRig.PrefabName);
             w.MissileOuter = [Rail(guided, "RailL", -1.2f, size), Rail(guided, "RailR", 6.2f, size)];
             w.Spread = 0;   // it homes; a scatter would only spoil a straight shot
             w.FiniteAmmo = true;   // a load is what the store gives, never the cycle's own refill

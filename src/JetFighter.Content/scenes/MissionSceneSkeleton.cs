@@ -54,8 +54,8 @@ public static class MissionSceneSkeleton
 
         var cam = s.Add("Main Camera").Tagged(Tags.MainCamera);
         cam.Add<Camera>(c => c.CullingMask = JetHudRig.AllButCockpit);
-        cam.Add<GPCameraMovement>(g => g.Enabled = false);
-        cam.Child("SpeedEffect").Add<CameraSpeedEffect>();
+        cam.Add<GPCameraMovement>(g => { g.Enabled = false; g.distance = MissionCameraRig.OrbitDistance; });
+        cam.Add<CameraZoomPinch>(p => p.selectedCamera = cam.GetComponent<Camera>());
         gc.mainCamObj = cam;
         gc.MainCameraGO = cam;
 

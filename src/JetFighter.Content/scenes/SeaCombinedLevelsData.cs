@@ -16,6 +16,11 @@ public static class SeaCombinedLevelsData
     public const float DeckHeight = LandingSites.DeckTop + 1.6f;   // deck top plus the gear
     public const float DeckHeightTallGear = LandingSites.DeckTop + 5.8f;   // the strike jet's long gear
     public const string MoonLightName = "Moon light";
+
+    /// <summary>The hub's binding that opens the action shot: half a second in, it asks for the shot to be allowed
+    /// this many seconds later, once the intro has handed the jet over.</summary>
+    public const string ActionCamWindow = "ActionCamWindow";
+    public const float ActionCamOpensAfter = 10f;
     public const float AmbientIntensity = 0.55f;
 
     // The carrier stands high out of the water: its deck is at 70.4.
@@ -141,6 +146,11 @@ public static class SeaCombinedLevelsData
         hub.calliberatePanel = parts.Gc.calliberatePanel;
         var throttle = parts.Gc.InteractableThrottleSliderGO;
         if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
+        hub.SliderGO = hub.Throttle;
+        // The action shot opens once the intro has handed over.
+        var window = new AnimationClip(ActionCamWindow) { Length = 1f };
+        window.AddEvent(0.5f, nameof(ImpFunctions.InvokeAllowActionCam), ActionCamOpensAfter);
+        parts.Hub.Add<Animation>(a => { a.Clip = window; a.AddClip(window, window.Name); a.PlayAutomatically = true; });
         hub.enemyDestroyEffectInstObj = DamagePrefabs.DressFireball(Effect(s, "EnemyDestroyEffect"));
         hub.enemyDestroyWithMissileEffectInstObj = Effect(s, "EnemyDestroyWithMissileEffect");
         hub.playerDestroyWithMissileEffectInstObj = Effect(s, "PlayerDestroyWithMissileEffect");

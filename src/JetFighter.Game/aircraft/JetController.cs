@@ -52,6 +52,7 @@ public sealed partial class JetController : GameBehaviour
 
     /// <summary>The aim marker of the VR view; the camera switch points it at the cockpit reticle's.</summary>
     public GameObject? AimVR;
+    public GameObject? Aim_Non_VR;
 
     // ---------------------------------------------------------------- flight state
 

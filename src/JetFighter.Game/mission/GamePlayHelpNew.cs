@@ -21,6 +21,13 @@ public sealed class GamePlayHelpNew : GameBehaviour
 
     public void GyroEnemyFireHelpStart() { }
 
+    /// <summary>Asks the orbit camera to hold still; the help panels add their fire hint here.</summary>
+    public void StopCameraRotation()
+    {
+        var orbit = Hud.GPCameraMovement.instance;
+        if (orbit.IsAlive()) orbit.CameraAllowedToRotate = false;
+    }
+
     public void GamepadEnemyFireHelpStart() { }
 
     /// <summary>The gamepad pilot has fired: the hint is done for good.</summary>

@@ -20,6 +20,7 @@ public sealed class LockOnFlowTests : GameTest
         Host.Prefs.SetInt(Keys.NoOfGuidedMissiles, 4);
         Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
         Host.StepSeconds(12);
+        ImpFunctions.instance!.ActionCamAllow = false;   // the plain missile, not the slow-motion shot the scene opens
         _jet = ImpFunctions.instance!.ActiveJet!;
         var jets = EnemyManager.instance!.JetEnemiesInstantiated;
         _enemy = jets[0]!;

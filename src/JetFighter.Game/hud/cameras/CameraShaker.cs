@@ -1,12 +1,19 @@
+using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Mission;
 
 namespace JetFighter.Game.Hud;
 
-/// <summary>The hit shaker of the cameras: four short shake presets, each a flag that clears itself.</summary>
+/// <summary>The hit shaker of the cameras: four short effect flags, each closed by its own delayed call. The flags
+/// only hold the cockpit camera's height while they run; this class moves no camera.</summary>
 public sealed class CameraShaker : GameBehaviour
 {
     public static CameraShaker? Instance;
+
+    public Vector3 DefaultPosInfluence = new(0.15f, 0.15f, 0.15f);
+    public Vector3 DefaultRotInfluence = new(1f, 1f, 1f);
+    public Vector3 posAddShake;
+    public Vector3 rotAddShake;
 
     public bool effectOne;
     public bool effectTwo;
@@ -29,7 +36,7 @@ public sealed class CameraShaker : GameBehaviour
     {
         if (MissionOver) return;
         effectOne = true;
-        Invoke(nameof(ClearOne), 0.1f);
+        Invoke(nameof(CloseOne), 0.1f);
     }
 
     /// <summary>A missile hit.</summary>
@@ -37,7 +44,7 @@ public sealed class CameraShaker : GameBehaviour
     {
         if (MissionOver) return;
         effectTwo = true;
-        Invoke(nameof(ClearTwo), 0.2f);
+        Invoke(nameof(closeTwo), 0.2f);
     }
 
     /// <summary>An enemy jet passing close.</summary>
@@ -45,7 +52,7 @@ public sealed class CameraShaker : GameBehaviour
     {
         if (MissionOver) return;
         effectThree = true;
-        Invoke(nameof(ClearThree), 0.1f);
+        Invoke(nameof(closeThree), 0.1f);
     }
 
     /// <summary>A jolt on the ground roll.</summary>
@@ -53,11 +60,11 @@ public sealed class CameraShaker : GameBehaviour
     {
         if (MissionOver) return;
         effectFour = true;
-        Invoke(nameof(ClearFour), 0.1f);
+        Invoke(nameof(closeFour), 0.1f);
     }
 
-    public void ClearOne() => effectOne = false;
-    public void ClearTwo() => effectTwo = false;
-    public void ClearThree() => effectThree = false;
-    public void ClearFour() => effectFour = false;
+    public void CloseOne() => effectOne = false;
+    public void closeTwo() => effectTwo = false;
+    public void closeThree() => effectThree = false;
+    public void closeFour() => effectFour = false;
 }

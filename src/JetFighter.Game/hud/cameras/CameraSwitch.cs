@@ -196,7 +196,11 @@ public sealed class CameraSwitch : GameBehaviour
     {
         // The jet's own controller may come alive after this switch; it is the one meant.
         var jet = GetComponent<JetController>() ?? JetController.instance;
-        if (!jet.IsAlive() || !twoD_Cockpit.IsAlive()) return;
+        if (!jet.IsAlive()) return;
+        // The chase reticle's sprite object: the orbit camera hides it while a drag swings the view.
+        if (!jet.Aim_Non_VR.IsAlive() && NormalAim.IsAlive() && NormalAim.Transform.ChildCount > 0)
+            jet.Aim_Non_VR = NormalAim.Transform.GetChild(0).GameObject;
+        if (!twoD_Cockpit.IsAlive()) return;
         var aim = twoD_Cockpit.Transform.Find(CockpitAimName)?.Find(AimVRName);
         if (aim is not null) jet.AimVR = aim.GameObject;
     }
