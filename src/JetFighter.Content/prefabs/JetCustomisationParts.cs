@@ -122,7 +122,8 @@ public static class JetCustomisationParts
         return go.Add<TrailRenderer>(t =>
         {
             t.SharedMaterial = material;
-            t.Time = 1f;   // a frame adds at most one point: the trail stays within its first buffer and never grows in flight
+            t.Time = 1f;
+            t.MaxPoints = 128;   // a second of points at full speed; in slow motion the oldest go first, so it never grows
             t.StartWidth = 0.6f * size;
             t.EndWidth = 2.4f * size;
             t.StartColor = new Color(1, 1, 1, 0.75f);

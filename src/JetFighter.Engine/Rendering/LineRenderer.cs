@@ -75,6 +75,9 @@ public sealed class TrailRenderer : Renderer
     /// <summary>While false no new points are added; the existing ones still age out.</summary>
     public bool Emitting = true;
     public bool AutoDestruct;
+    /// <summary>Above 0: the trail holds at most this many points, its buffer made once at that size, and a new
+    /// point past it drops the oldest (a trail that must never allocate in flight, slow motion included).</summary>
+    public int MaxPoints;
 
     [NonSerialized] private Point[] _points = new Point[64];
     [NonSerialized] private int _start, _count;
@@ -119,7 +122,21 @@ public sealed class TrailRenderer : Renderer
 
     private void Add(Vector3 p)
     {
-        if (_count == _points.Length)
+        if (MaxPoints > 0 && _points.Length != MaxPoints)
+        {
+            var sized = new Point[MaxPoints];
+            int keep = Math.Min(_count, MaxPoints);
+            for (int i = 0; i < keep; i++) sized[i] = GetPoint(_count - keep + i);
+            _points = sized;
+            _start = 0;
+            _count = keep;
+        }
+        if (MaxPoints > 0 && _count == MaxPoints)
+        {
+            _start = (_start + 1) % _points.Length;
+            _count--;
+        }
+        else if (_count == _points.Length)
         {
             var bigger = new Point[_points.Length * 2];
             for (int i = 0; i < _count; i++) bigger[i] = GetPoint(i);
