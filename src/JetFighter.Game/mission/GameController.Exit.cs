@@ -39,6 +39,7 @@ public sealed partial class GameController
     public void LoadMissionNow() { }
 
     /// <summary>Leaves the mission for the main menu (in a local match, the leave-room window or mode selection).</summary>
+    [SceneCallable]
     public void MenuBtn()
     {
         SettleResultsBeforeLeaving();
@@ -96,6 +97,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Plays the running mission again; with no pilots left, the out-of-pilots dialog instead.</summary>
+    [SceneCallable]
     public void RestartBtn()
     {
         SettleResultsBeforeLeaving();
@@ -152,6 +154,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The VR demonstration's menu button.</summary>
+    [SceneCallable]
     public void ZeroLevelMenuBtn()
     {
         ResetAnalyticsLevel(false);                                                             // 1
@@ -179,6 +182,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The completion panel's next button: the mission task screen, then the next story mission.</summary>
+    [SceneCallable]
     public void NextBtn()
     {
         SettleResultsBeforeLeaving();

@@ -15,6 +15,7 @@ public sealed partial class GameController
 
     [NonSerialized] private readonly List<GameObject> _explosions = new();
 
+    [SceneCallable]
     public void TogglePause()
     {
         var hub = ImpFunctions.instance;

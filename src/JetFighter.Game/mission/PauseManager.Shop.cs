@@ -104,6 +104,14 @@ public sealed partial class PauseManager
         ClickSound();
     }
 
+    /// <summary>Closes the set's coin store view.</summary>
+    [SceneCallable]
+    public void CoinsStoreBackBtn()
+    {
+        SetShown(coinsStoreScrollView, false);
+        ClickSound();
+    }
+
     /// <summary>The top-bar counter shows the stored balance, ready for the next count.</summary>
     public void cashDeductionEffect()
     {

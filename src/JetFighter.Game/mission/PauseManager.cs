@@ -191,6 +191,10 @@ public sealed partial class PauseManager : GameBehaviour
         }
     }
 
+    private bool TopBarShown() =>
+        (CashFlasherTopbar.IsAlive() && CashFlasherTopbar.GameObject.ActiveInHierarchy)
+        || (BulletsFlasherTopbar.IsAlive() && BulletsFlasherTopbar.GameObject.ActiveInHierarchy);
+
     /// <summary>The fuel gauge in whole percent; a mission without a fuel timer reads full.</summary>
     private static int FuelPercent()
     {
@@ -202,6 +206,8 @@ public sealed partial class PauseManager : GameBehaviour
     /// <summary>The top bar's counts from the stored settings; the cash waits while its counter rolls.</summary>
     public void UpgradeTextsManager()
     {
+        // Nobody reads a hidden bar, and a gun firing in flight would otherwise rebuild its text every shot.
+        if (!TopBarShown()) return;
         var prefs = Prefs;
         if (!TopBarCashFlasherEffect.cashCounterBool) _cash.Show(CashFlasherTopbar, CoinService.Balance);
         _fuel.Show(FuelFlasherTopbar, FuelPercent());
