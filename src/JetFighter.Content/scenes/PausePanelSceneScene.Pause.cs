@@ -165,7 +165,7 @@ public static partial class PausePanelSceneScene
         pm.settingsDialouge = settings;
         var box = settings.Child("Box");
         box.Add<Image>(i => { i.Color = BoxColor; });
-        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560));
+        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 0.5f), new Vector2(0, -36), new Vector2(820, 560));   // under the top bar
         var title = WhiteText(box.Child("Title"), "SETTINGS", 40);
         MissionSceneSkeleton.Place(title, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(600, 56));
 
@@ -196,6 +196,8 @@ public static partial class PausePanelSceneScene
         MissionSceneSkeleton.Place(sliderGo, new Vector2(0.5f, 1), new Vector2(80, -200), new Vector2(380, 30));
         var fill = sliderGo.Child("Fill");
         var fillRect = fill.Add<RectTransform>();
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = Vector2.One;
         fillRect.Pivot = Vector2.Zero;
         fillRect.SizeDelta = Vector2.Zero;
         fill.Add<Image>(i => { i.Color = new Color(0.3f, 0.75f, 1f, 1f); i.RaycastTarget = false; });

@@ -17,7 +17,12 @@ public sealed partial class PauseManager
         }
     }
 
-    [SceneCallable] public void settingsBtnHandler() => Gc?.SettingsClicked();
+    [SceneCallable]
+    public void settingsBtnHandler()
+    {
+        Gc?.SettingsClicked();
+        Focus(settingsDialouge);
+    }
 
     [SceneCallable]
     public void settingsBtnCrossHandler()
@@ -25,6 +30,7 @@ public sealed partial class PauseManager
         var gc = Gc;
         if (gc is null) return;
         gc.SettingsCrossClicked();
+        FocusPauseDialog();
         if (GameScene.ActiveName == Scenes.MultiPlayerScene && Prefs.GetInt(Keys.Mode) == 1 && Shown(MissionCompleteDetailsGO)
             && gc.MainCameraGO.IsAlive())
         {

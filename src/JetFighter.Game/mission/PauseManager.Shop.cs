@@ -94,6 +94,7 @@ public sealed partial class PauseManager
     {
         SetShown(buyCoinsDialouge, false);
         SetShown(coinsStoreScrollView, true);
+        Focus(coinsStoreScrollView);
         ClickSound();
     }
 
@@ -101,6 +102,7 @@ public sealed partial class PauseManager
     public void BuyDialougeCancelBtn()
     {
         SetShown(buyCoinsDialouge, false);
+        FocusPauseDialog();
         ClickSound();
     }
 
@@ -109,6 +111,7 @@ public sealed partial class PauseManager
     public void CoinsStoreBackBtn()
     {
         SetShown(coinsStoreScrollView, false);
+        FocusPauseDialog();
         ClickSound();
     }
 
@@ -129,6 +132,7 @@ public sealed partial class PauseManager
         if (!CoinService.TrySpend(price, out int before, out int after))
         {
             SetShown(buyCoinsDialouge, true);
+            Focus(buyCoinsDialouge);
             return false;
         }
         var counter = topBarCounter.IsAlive() ? topBarCounter : TopBarCashFlasherEffect.instance;

@@ -389,6 +389,21 @@ public sealed partial class PauseManager : GameBehaviour
 
     private static bool Shown(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy;
 
+    // Keys and pad reach a dialog only through the selection: the one on top takes it, and hands it back
+    // to the pause dialog when it closes.
+    private static void Focus(GameObject? dialog)
+    {
+        var events = EventSystem.Current;
+        if (!events.IsAlive() || !Shown(dialog)) return;
+        var first = dialog!.GetComponentInChildren<Selectable>();
+        if (first.IsAlive()) events.SetSelectedGameObject(first.GameObject);
+    }
+
+    private void FocusPauseDialog()
+    {
+        if (Shown(pauseDialouge)) Focus(btns.Length > 0 ? btns[0] : pauseDialouge);
+    }
+
     private static void SetShown(GameObject? go, bool on)
     {
         if (go.IsAlive()) go.SetActive(on);
