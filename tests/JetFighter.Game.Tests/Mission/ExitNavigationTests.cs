@@ -110,6 +110,23 @@ public sealed class ExitNavigationTests : GameTest
         Assert.Equal(0, EnemiesPosRearranging.num);
     }
 
+    [Fact]
+    public void Menu_on_the_completion_panel_loads_the_menu_with_every_flag_cleared()
+    {
+        Host.Prefs.SetString(Keys.fxQualitySettings, PrefBool.True);
+        Fly(level: 5);
+        GameController.enemiesKilled = 2;
+        Host.StepFrames(1);
+        Host.StepSeconds(3.05f + 3 + 9 + 2.5f + 0.1f);   // the panel, its details, the award and the effects
+        Assert.True(Pm.MissionCompleteDetailsGO!.ActiveSelf);
+        RaiseEveryFlag();
+        Pm.MC_btns![2]!.GetComponent<Button>()!.Press();   // Menu
+        AssertLeaveFlagsCleared(dogFightWorld: false);
+        Host.StepFrames(5);
+        Assert.Equal(Scenes.NewMenu, GameScene.ActiveName);
+        Assert.False(Pm.MissionCompleteDetailsGO.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 3, true, false)]    // from a result panel: the store opens
     [InlineData(true, 3, false, false)]    // from the pause panel: the menu opens as it is
