@@ -193,12 +193,12 @@ public static partial class PausePanelSceneScene
         Caption(box, "SensitivityCaption", "SENSITIVITY", -200);
         var sliderGo = box.Child("SensitivitySlider");
         sliderGo.Add<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.5f));
-        MissionSceneSkeleton.Place(sliderGo, new Vector2(0.5f, 1), new Vector2(80, -200), new Vector2(380, 30));
+        MissionSceneSkeleton.Place(sliderGo, new Vector2(0.5f, 1), new Vector2(80, -215), new Vector2(380, 30)).Pivot = new Vector2(0.5f, 0.5f);
         var fill = sliderGo.Child("Fill");
         var fillRect = fill.Add<RectTransform>();
         fillRect.AnchorMin = Vector2.Zero;
         fillRect.AnchorMax = Vector2.One;
-        fillRect.Pivot = Vector2.Zero;
+        fillRect.Pivot = new Vector2(0.5f, 0.5f);
         fillRect.SizeDelta = Vector2.Zero;
         fill.Add<Image>(i => { i.Color = new Color(0.3f, 0.75f, 1f, 1f); i.RaycastTarget = false; });
         var slider = sliderGo.Add<Slider>(sl =>
