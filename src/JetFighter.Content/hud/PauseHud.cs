@@ -18,6 +18,10 @@ public static class PauseHud
         var canvas = gameplay.IsAlive() ? gameplay.Transform.Parent?.GameObject : null;
         if (!gameplay.IsAlive() || !canvas.IsAlive()) return;
 
+        // The controller's own source plays the click of its buttons and of the pause toggle.
+        if (gc.GetComponent<AudioSource>() is null) gc.GameObject.Add<AudioSource>(a => a.PlayOnAwake = false);
+        gc.buttonClickSound = Sounds.Click();
+
         if (gc.pausebtnObj.IsAlive())
         {
             var pause = Square(gc.pausebtnObj, "II", new Vector2(1, 1), new Vector2(-56, -48), 64, 30);

@@ -51,6 +51,18 @@ public sealed class PausePanelTests : GameTest
         if (jetAudio is not null) Assert.False(jetAudio.Enabled);
     }
 
+    [Theory]
+    [InlineData("True", 1)]
+    [InlineData("False", 0)]   // sound off: no click
+    public void The_pause_toggle_clicks_only_with_sound_on(string sound, int clicks)
+    {
+        Host.Prefs.SetString(Keys.SoundOn, sound);
+        Fly();
+        var source = Gc.GetComponent<AudioSource>()!;
+        Back();
+        Assert.Equal(clicks, source.OneShotVoices.Length);
+    }
+
     [Fact]
     public void Resuming_releases_a_held_gun_and_puts_the_bought_counts_on_the_HUD()
     {
