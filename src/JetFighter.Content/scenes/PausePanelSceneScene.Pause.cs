@@ -89,6 +89,22 @@ public static partial class PausePanelSceneScene
             out pm.FlareHighlighter, out pm.lowFlaresTopbarIndicator);
         pm.FuelFlasherTopbar = ShopItem(bar, pm, 3, "FUEL", PauseManager.FuelPrice, nameof(PauseManager.btnFuelPurchasingHandler),
             out pm.FuelHighlighter, out pm.lOWfuelTopbarIndicator);
+        LinkShopToColumn(pm);
+    }
+
+    // Up from Resume reaches the shop, left and right walk along it, down comes back to Resume.
+    private static void LinkShopToColumn(PauseManager pm)
+    {
+        var items = new[] { pm.BulletHighlighter, pm.MissileHighlighter, pm.FlareHighlighter, pm.FuelHighlighter };
+        var resume = pm.btns.Length > 0 ? pm.btns[0]!.GetComponent<Button>() : null;
+        var restart = pm.btns.Length > 1 ? pm.btns[1]!.GetComponent<Button>() : null;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var left = items[(i + items.Length - 1) % items.Length]!.GetComponent<Button>();
+            var right = items[(i + 1) % items.Length]!.GetComponent<Button>();
+            items[i]!.GetComponent<Button>()!.Navigation = Navigation.Explicit(null, resume, left, right);
+        }
+        if (resume is not null) resume.Navigation = Navigation.Explicit(items[0]!.GetComponent<Button>(), restart, null, null);
     }
 
     private static Text ShopItem(GameObject bar, PauseManager pm, int index, string caption, int price, string handler,

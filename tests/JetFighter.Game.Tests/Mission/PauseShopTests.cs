@@ -132,6 +132,30 @@ public sealed class PauseShopTests : GameTest
     }
 
     [Fact]
+    public void The_keys_reach_the_shop_from_Resume_and_buy_with_Enter()
+    {
+        PauseMission(cash: 6000);
+        Assert.Same(Pm.btns[0], EventSystem.Current!.CurrentSelectedGameObject);
+        void Key(KeyCode key)
+        {
+            Host.Input.Hold(key);
+            Host.StepFrames(1);
+            Host.Input.Release(key);
+            Host.StepFrames(1);
+        }
+        Key(KeyCode.UpArrow);
+        Assert.Same(Pm.BulletHighlighter, EventSystem.Current.CurrentSelectedGameObject);
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.RightArrow);
+        Assert.Same(Pm.FlareHighlighter, EventSystem.Current.CurrentSelectedGameObject);
+        Key(KeyCode.Return);
+        Assert.Equal(13, Host.Prefs.GetInt(Keys.FlareBought));
+        Assert.Equal(1000, Cash);
+        Key(KeyCode.DownArrow);
+        Assert.Same(Pm.btns[0], EventSystem.Current.CurrentSelectedGameObject);
+    }
+
+    [Fact]
     public void No_purchase_ever_takes_the_balance_below_zero()
     {
         PauseMission(cash: 2499);
