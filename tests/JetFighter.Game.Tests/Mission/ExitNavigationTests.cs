@@ -333,6 +333,22 @@ public sealed class ExitNavigationTests : GameTest
     }
 
     [Fact]
+    public void The_VR_demonstrations_menu_button_clears_its_flags_and_loads_the_menu()
+    {
+        Fly(level: 0, scene: Scenes.VR_Demo, scheme: ControlScheme.VrGyro);
+        RaiseEveryFlag();
+        Gc.ZeroLevelMenuBtn();
+        Assert.False(FlightOnHit1.canJetCrashWithCarrierLaydown);
+        Assert.False(EnableCoinsObjWithDelay.isStartCoinsAnimEffect);
+        Assert.False(CoinsManager.justOnceTimeScaleZero);
+        Assert.False(WeaponController.startupdelaymissileLaunch);
+        Assert.False(pauseTimeScaleStatusManager.isTimeScale);
+        Assert.False(GameController.isFuelRefillAutoPause);
+        Host.StepFrames(5);
+        Assert.Equal(Scenes.NewMenu, GameScene.ActiveName);
+    }
+
+    [Fact]
     public void More_games_opens_nothing_on_the_desktop()
     {
         Fly();
