@@ -1,5 +1,6 @@
 using System.Numerics;
 using JetFighter.Engine;
+using JetFighter.Game.Controls;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Shared;
 
@@ -70,6 +71,10 @@ public static class JetHudRig
         Listen(root, events.normalAimEvent, cross, nameof(CrossHair_Working.normalAimFunc));
         Listen(root, events.lockedAimEvent, cross, nameof(CrossHair_Working.lockedAimFunc));
         Listen(root, events.offAimEvent, cross, nameof(CrossHair_Working.offAimFunc));
+
+        // The cockpit camera turns by dragging or by the gyroscope; the settings and the gyro button choose.
+        if (cockpitCam.GetComponent<InternalCamera_GPCameraMovement>() is null) cockpitCam.Add<InternalCamera_GPCameraMovement>();
+        if (cockpitCam.GetComponent<GyroController>() is null) cockpitCam.Add<GyroController>(g => g.Enabled = false);
 
         return root.Add<CameraSwitch>(s =>
         {

@@ -61,6 +61,7 @@ public static class MissionSceneSkeleton
 
         var cut = s.Add("StartCutSceneCam").Add<StartCutSceneCamController>();
         GameplayButtons.Build(gc, hub.GetComponent<ImpFunctions>()!);
+        PauseHud.Build(gc);
         MissionHudRig.Build(s, gc);
         MinimapHud.Build(s, gc);
         MissMarkerHud.Build(gc);

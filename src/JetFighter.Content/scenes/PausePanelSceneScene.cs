@@ -8,7 +8,7 @@ using JetFighter.Game.Shared;
 namespace JetFighter.Content.Scenes;
 
 /// <summary>The pause and result panels shared by every mission; its root survives scene loads.</summary>
-public static class PausePanelSceneScene
+public static partial class PausePanelSceneScene
 {
     public static void Build(SceneBuilder s)
     {
@@ -18,23 +18,8 @@ public static class PausePanelSceneScene
 
         root.Child("EventSystem").Add<EventSystem>();   // keys and pad reach the panel buttons
 
-        var pause = Panel(root.Child("PauseDialouge")).Inactive();
-        pm.pauseDialouge = pause;
-        pm.pauseCam = root.Child("PauseCam").With<Camera>().Inactive();
-
-        var settings = root.Child("SettingsDialouge").Inactive();
-        pm.settingsDialouge = settings;
-        pm.iconSnd = settings.Child("IconSound").With<Image>();
-        pm.iconMusic = settings.Child("IconMusic").With<Image>();
-        pm.txtSnd = settings.Child("TxtSound").Add<Text>(t => t.Value = "Sound");
-        pm.txtMusic = settings.Child("TxtMusic").Add<Text>(t => t.Value = "Music");
-        pm.touchBtnImg = settings.Child("TouchBtn").Add<Image>();
-        pm.tiltBtnImg = settings.Child("TiltBtn").Add<Image>();
-        pm.gamepadBtnImg = settings.Child("GamepadBtn").Add<Image>();
-        pm.gyroBtnImg = settings.Child("GyroBtn").Add<Image>();
-        pm.ControllerSensitivitySlider = settings.Child("SensitivitySlider").Add<Slider>();
-        pm.SettingsDialogueCrossBtnGO = settings.Child("SettingsCrossBtn").With<Button>();
-
+        var pause = PauseDialog(root, pm);
+        SettingsDialog(root, pm);
         var complete = Panel(root.Child("MissionCompletePanel")).Inactive();
         pm.missionCompletePanel = complete;
         var mcDetails = Panel(root.Child("MissionCompleteDetails")).Inactive();   // shown after the panel, in its place
@@ -99,36 +84,27 @@ public static class PausePanelSceneScene
         root.Child(Names.CameraPause).Add<Camera>(c => c.Enabled = false);
         root.Child(Names.CameraCompFail).Add<Camera>(c => c.Enabled = false);
 
-        pm.camDlgsF_C = root.Child("CamDlgsF_C").With<Camera>();
+        pm.camDlgsF_C = root.Child("CamDlgsF_C").With<Camera>(NothingDrawn);
         pm.rewardSndGameplay = root.Child("RewardSndGameplay");
         pm.missionCompletePanelVR = root.Child("MissionCompletePanelVR").Inactive();
         pm.missionFailedPanelVR = root.Child("MissionFailedPanelVR").Inactive();
 
         root.Child("PauseTimeScaleKeeper").Add<pauseTimeScaleStatusManager>();
-        pm.outOfPilotDlg = root.Child("OutOfPilotDlg").Inactive();
-        pm.btns =
-        [
-            PanelButton(pause.Child("ResumeBtn"), "Resume", 0, pm, nameof(PauseManager.resumeBtnHandler)).With<Outline>(o => o.Enabled = false),
-            PanelButton(pause.Child("RestartBtn"), "Restart", 1, pm, nameof(PauseManager.restartBtnHandler)),
-            PanelButton(pause.Child("MenuBtn"), "Menu", 2, pm, nameof(PauseManager.menuBtnHandler)),
-        ];
+        root.Add<DestroyPauseObj>();
+        Dialogs(root, pm);
         var voiceOver = root.Child("VoiceOverCanvas");
         pm.voiceOverCanvasObj = voiceOver;
         pm.voiceOverComObj = voiceOver.Child("VoiceOverCom").Inactive();
         pm.voiceOverPltObj = voiceOver.Child("VoiceOverPlt").Inactive();
         pm.voiceOverAtcObj = voiceOver.Child("VoiceOverAtc").Inactive();
-        var topBar = MissionSceneSkeleton.Fill(pause.Child("TopBar"));
-        pm.FuelFlasherTopbar = topBar.Child("FuelFlasher").Add<Text>();
-        pm.lOWfuelTopbarIndicator = topBar.Child("LowFuelIndicator").With<Image>(i => i.Color = new Color(0.3f, 0.3f, 0.3f, 0.8f));
-        MissionSceneSkeleton.Place(pm.lOWfuelTopbarIndicator, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(24, 24));
-        pm.FuelHighlighter = topBar.Child("FuelHighlighter").With<Outline>(o => o.Enabled = false);
-        Title(pause, "PAUSED", null);
+        TopBar(pause, pm);
+        MissionSceneSkeleton.Place(Title(pause, "PAUSED", null), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(800, 60));
         Title(complete, "MISSION COMPLETE", null);
         Title(failed, "MISSION FAILED", null);
     }
 
     // Each panel is its own screen canvas: a dimmed backdrop, a title and a column of buttons.
-    private static GameObject Panel(GameObject go)
+    internal static GameObject Panel(GameObject go)
     {
         go.Add<Canvas>(c => c.SortingOrder = 10);
         go.Add<CanvasScaler>(c =>
@@ -282,7 +258,7 @@ public static class PausePanelSceneScene
         });
     }
 
-    private static GameObject PanelButton(GameObject go, string label, int row, PauseManager pm, string handler)
+    internal static GameObject PanelButton(GameObject go, string label, int row, PauseManager pm, string handler)
     {
         var image = go.Add<Image>();   // white: the button's tint is its colour
         go.Add<Button>(b =>

@@ -162,9 +162,7 @@ public sealed partial class GameController
             Invoke(nameof(NextBtn), VrResultDelay);
             finalscoreAdded();
         }
-        // Raised to the standard tank when below it; a bigger tank bought in the shop is kept.
-        var prefs = Prefs;
-        if (prefs.GetInt(Keys.FuelTankBought) < StandardFuelTank) prefs.SetInt(Keys.FuelTankBought, StandardFuelTank);
+        RaiseFuelTankToStandard();
     }
 
     /// <summary>The win's award by region tier: targets, mission bonus, pilot bonus and fuel bonus.</summary>

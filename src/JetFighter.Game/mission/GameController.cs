@@ -640,16 +640,4 @@ public sealed partial class GameController : GameBehaviour
             Invoke(nameof(ActivateEnemyOfLevel), 0f);
         }
     }
-
-    // ---------------------------------------------------------------- restart
-
-    /// <summary>Plays the running mission scene again.</summary>
-    public void RestartBtn()
-    {
-        SettleResultsBeforeLeaving();
-        pauseTimeScaleStatusManager.isTimeScale = false;
-        currentGameState = GameState.Resume;
-        Time.TimeScale = 1;
-        Runtime.Require().Scenes.Load(ActiveSceneName);
-    }
 }

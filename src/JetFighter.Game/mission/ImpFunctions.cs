@@ -351,6 +351,12 @@ public sealed partial class ImpFunctions : GameBehaviour
         isCalliberated = true;
         Time.TimeScale = 1;
         SetActive(calliberatePanel, false);
+        var gc = GameController.instance;
+        if (gc.IsAlive() && gc.RecalliberateGame)   // asked for on the pause panel: play goes on now
+        {
+            gc.RecalliberateGame = false;
+            gc.ResumeTheGame();
+        }
 
         int level = Level;
         if ((level == 1 || level == 3) && GameHelpGO.IsAlive()) GameHelpGO.SetActive(true);

@@ -8,4 +8,6 @@ public static partial class Names
     public const string CloudsManager = "CloudsManager";
     public const string BGMusicMenu = "BGMusicMenu";
     public const string ImpFunctions = "ImpFunctions";
+    public const string HelicopterDestroyClone = "Helicopter_Destroy(Clone)";
+    public const string SpinWheelPrefeb = "Spin_wheel_prefeb";
 }

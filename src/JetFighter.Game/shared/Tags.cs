@@ -22,4 +22,5 @@ public static partial class Tags
     public const string Scene = "Scene";
     public const string TutorialRing = "TutorialRing";
     public const string Base = "Base";
+    public const string explosionVbig = "explosionVbig";
 }

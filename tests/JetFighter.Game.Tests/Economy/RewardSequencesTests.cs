@@ -18,6 +18,7 @@ public sealed class RewardSequencesTests : GameTest
     private void WinLevel5(int startingCash = 1000)
     {
         Host.Prefs.SetInt(Keys.TotalCash, startingCash);
+        Host.Prefs.SetInt(Keys.PilotBought, 3);   // a replay needs a pilot
         Host.Prefs.SetString(Keys.fxQualitySettings, PrefBool.True);
         Host.LoadMission(Scenes.SeaCombinedLevels, 5);
         Gc.TotalEnemies = 2;

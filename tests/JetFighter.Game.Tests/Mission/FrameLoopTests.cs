@@ -24,6 +24,9 @@ public sealed class FrameLoopTests : GameTest
         var fuel = new GameObject("FuelTimer").AddComponent<FuelDecreaser>();
         fuel.fuelImage = new GameObject("FuelImage").AddComponent<Image>();
         fuel.fuelImage.FillAmount = fill;
+        // Some fuel left, and no burn of its own that would redraw the gauge from the level's timer.
+        fuel.timeToEndMission = 100;
+        fuel.Enabled = false;
         return fuel.fuelImage;
     }
 

@@ -10,6 +10,7 @@ public sealed class MissionReplayTests : GameTest
     [Fact]
     public void A_replay_clears_the_mission_flags_but_keeps_the_process_long_ones()
     {
+        Host.Prefs.SetInt(Keys.PilotBought, 3);   // a replay needs a pilot
         Host.LoadMission(Scenes.SeaCombinedLevels, level: 2);
         Host.StepFrames(2);
         var first = GameController.instance!;

@@ -17,6 +17,7 @@ public sealed class ResultExitTests : GameTest
     private void Fly(int level = 5, string? fx = PrefBool.True)
     {
         if (fx is not null) Host.Prefs.SetString(Keys.fxQualitySettings, fx);
+        Host.Prefs.SetInt(Keys.PilotBought, 3);   // replaying and going on need a pilot
         Host.LoadMission(Scenes.SeaCombinedLevels, level);
         Gc.TotalEnemies = 2;
         Host.StepFrames(2);
