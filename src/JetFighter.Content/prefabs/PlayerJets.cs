@@ -62,13 +62,13 @@ public static class PlayerJets
         var fireR = Afterburner(root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size), size);
         var fireL = Afterburner(root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size), size);
         AddFlightParts(root, size, fireL, fireR);
-        var flares = root.Child("Flares").Inactive();
-        flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
-        flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
-        flares.Add<FlareShoot>();
+        root.Child(Game.Enemies.CanonScript.BulletTargetName);   // what enemy cannons and missiles aim at
+        var flares = root.Child("Flares");
+        var myFlare = FlarePrefabs.AddToPlayerJet(root, flares, size);
 
         NavigationLights(root, index, size);
         var view = JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
+        view.MyFlareGO = myFlare;
         DamagePrefabs.AddToPlayerJet(root, index, size, flares);
         view.HitEffevt_Non_VR_CockpitGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_Cockpit");
         view.HitEffevt_VR_CockpitGamepadGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_VR_CockpitGamepad");
