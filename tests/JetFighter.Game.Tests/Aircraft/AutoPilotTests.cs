@@ -306,3 +306,57 @@ public sealed class AutoPilotTests : GameTest
         Assert.True(pilot.isStartAutoDeadNow);
     }
 }
+
+public sealed class AutoPilotCompanionsTests : GameTest
+{
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(6, false)]
+    [InlineData(3, true)]
+    public void Under_the_autopilot_the_landing_levels_start_at_their_approach_and_show_its_hints(int level, bool gyro)
+    {
+        var jc = Host.LoadFlight(Scenes.SeaCombinedLevels, level, gyro ? ControlScheme.VrGyro : ControlScheme.Swipe);
+        var start = jc.Transform.Position;
+        var holder = GameObject.Create("Hints", Vector3.Zero);
+        holder.SetActive(false);
+        var first = GameObject.Create("Hint0", Vector3.Zero);
+        var second = GameObject.Create("Hint1", Vector3.Zero);
+        second.SetActive(false);
+        holder.AddComponent<AutoPilotChangingThings>().HintsObj = [first, second];
+        Host.StepFrames(1);
+        holder.SetActive(true);
+        Host.StepSeconds(0.15f);
+        var t = jc.Transform;
+        if (!gyro)
+        {
+            Assert.True(first.ActiveSelf);
+            Assert.False(second.ActiveSelf);
+            return;
+        }
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        if (level == 6)
+        {
+            Assert.True(Vector3.Distance(new Vector3(1158, 500, -793), t.Position) < 20f);
+            Assert.Equal(90f, t.EulerAngles.Y, 0);
+        }
+        else Assert.InRange(t.Position.Y, 480f, 520f);
+        _ = start;
+    }
+
+    [Fact]
+    public void Starting_a_refresher_sends_the_autopilot_after_the_enemies_again()
+    {
+        Host.LoadScene(Scenes.Splash);
+        var jet = GameObject.Create("Jet", Vector3.Zero);
+        jet.SetActive(false);
+        var pilot = jet.AddComponent<AutoPilotController>();
+        jet.SetActive(true);
+        Host.StepFrames(1);
+        var enemy = GameObject.Create("Enemy", new Vector3(0, 0, 300));
+        enemy.Tag = Tags.Enemy;
+        GameObject.Create("Wave", Vector3.Zero).AddComponent<MakePlayerFindOtherEnemy>();
+        Host.StepFrames(1);
+        Assert.Same(enemy.Transform, pilot.GoingAfterThisEnemy);
+    }
+}

@@ -198,3 +198,38 @@ public sealed class EnemyMissileTests : GameTest
         Assert.False(SpawnPool.InPlay(missile.GameObject));
     }
 }
+
+public sealed class EnemyMissilePartsTests : GameTest
+{
+    [Fact]
+    public void An_enemy_with_the_damage_setter_makes_its_launcher_s_missiles_hit_for_25()
+    {
+        Host.LoadScene(Scenes.Splash);
+        var template = GameObject.Create("FixtureMissile", Vector3.Zero);
+        template.SetActive(false);
+        var damage = template.AddComponent<Damage>();
+        damage.Damage = 200;
+        var enemy = GameObject.Create("Enemy", Vector3.Zero);
+        enemy.SetActive(false);
+        enemy.AddComponent<WeaponLauncher>().Missile = template;
+        enemy.AddComponent<myenemyDamageToPlayer>();
+        enemy.SetActive(true);
+        Host.StepFrames(1);
+        Assert.Equal(25, damage.Damage);
+    }
+
+    [Fact]
+    public void A_seeker_faces_its_target_only_while_on()
+    {
+        Host.LoadScene(Scenes.Splash);
+        var target = GameObject.Create("Target", new Vector3(100, 0, 0));
+        var go = GameObject.Create("Seeker", Vector3.Zero);
+        var seeker = go.AddComponent<Enemy_Seeker_Missile>();
+        seeker.TargetGO = target.Transform;
+        Host.StepFrames(1);
+        Assert.True(Vector3.Dot(go.Transform.Forward, Vector3.UnitZ) > 0.99f);
+        seeker.SeekerOn = true;
+        Host.StepFrames(1);
+        Assert.True(Vector3.Dot(go.Transform.Forward, Vector3.UnitX) > 0.99f);
+    }
+}
