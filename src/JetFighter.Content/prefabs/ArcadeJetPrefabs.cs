@@ -19,6 +19,7 @@ public static class ArcadeJetPrefabs
     public static GameObject BuildJet()
     {
         var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
+        root.Layer = AimLayers.EnemyJet;
         root.Child("ArcadeJet");   // first child: takes the jet's number when it comes alive
         var body = root.Child("Body");
         body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(2));

@@ -33,6 +33,7 @@ public static class EnemyPrefabs
     public static GameObject BuildJet()
     {
         var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
+        root.Layer = AimLayers.EnemyJet;
         var body = root.Child("Body");
         body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(3));
         body.Add<MeshRenderer>(r => r.SharedMaterial = JetPaint);

@@ -17,6 +17,12 @@ public static class AimLayers
     /// <summary>Untagged parts of an enemy (a ship's bridge, a rig's derrick): the cast reaches the tagged body.</summary>
     public const int EnemyParts = 9;
 
+    /// <summary>Enemy jets: they pass through each other, as a pack closing on the player would otherwise shove itself apart.</summary>
+    public const int EnemyJet = 10;
+
+    /// <summary>Enemy missiles: they pass through their own jets, so they do not shove them either.</summary>
+    public const int EnemyMissile = 11;
+
     public const int GunMask = ~((1 << IgnoreRaycast) | (1 << Water) | (1 << PlayerJet) | (1 << EnemyParts));
 
     /// <summary>Puts a world volume (a tile, strip or cloud trigger, a water surface) out of the aim's way.</summary>

@@ -96,6 +96,7 @@ public static class WeaponPrefabs
     private static GameObject BuildMissile(string name, string tag, int damage, Color32 paint)
     {
         var root = new GameObject(name).Tagged(tag);
+        if (tag == Tags.missile) root.Layer = AimLayers.EnemyMissile;
         root.Add<Rigidbody>(r => { r.UseGravity = false; r.Mass = 5f; r.CollisionDetectionMode = CollisionDetectionMode.Continuous; });
         root.Add<SphereCollider>(c => c.Radius = 1.4f);
         var body = root.Child("Body");
@@ -152,7 +153,9 @@ public static class WeaponPrefabs
         if (!player)
         {
             // A wide proximity sphere for the weave, down to a pin once it homes.
-            var trigger = root.Child("MissileTrigger").Add<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 12f; });
+            var triggerGo = root.Child("MissileTrigger");
+            triggerGo.Layer = root.Layer;
+            var trigger = triggerGo.Add<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 12f; });
             root.Add<Game.Enemies.LookAtObject>(l => { l.TagOfTarget = Game.Enemies.CanonScript.BulletTargetName; l.TriggerSphere = trigger; });
         }
         return root;

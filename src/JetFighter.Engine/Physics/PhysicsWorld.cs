@@ -494,8 +494,10 @@ internal struct PairRecord
 /// <summary>The pairs of one step, in the order they were found.</summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<ulong, int> _index = new(64);
-    public PairRecord[] Items = new PairRecord[64];
+    // Room for a full fight's bullet, missile and flare pairs, so a new peak of pairs does not grow the table mid-mission.
+    private const int Capacity = 1024;
+    private readonly Dictionary<ulong, int> _index = new(Capacity);
+    public PairRecord[] Items = new PairRecord[Capacity];
     public int Count;
 
     public bool Contains(ulong key) => _index.ContainsKey(key);

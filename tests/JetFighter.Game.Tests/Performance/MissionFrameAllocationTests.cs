@@ -36,6 +36,8 @@ public sealed class MissionFrameAllocationTests : GameTest
     {
         Host.Prefs.SetInt(Keys.NoOfGuidedMissiles, 4);
         Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepFrames(1);   // the level's enemies are made
+        Host.HoldChasers();   // held where the test puts them, not locked on while they close in during the 12 s
         Host.StepSeconds(12);
         var jet = ImpFunctions.instance!.ActiveJet!;
         var jets = EnemyManager.instance!.JetEnemiesInstantiated;
