@@ -154,7 +154,7 @@ public static class WeaponPrefabs
         {
             // A wide proximity sphere for the weave, down to a pin once it homes.
             var triggerGo = root.Child("MissileTrigger");
-            triggerGo.Layer = root.Layer;
+            triggerGo.Layer = AimLayers.EnemyMissileTrigger;
             var trigger = triggerGo.Add<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 12f; });
             root.Add<Game.Enemies.LookAtObject>(l => { l.TagOfTarget = Game.Enemies.CanonScript.BulletTargetName; l.TriggerSphere = trigger; });
         }

@@ -188,6 +188,20 @@ public sealed class EnemyMissileTests : GameTest
     }
 
     [Fact]
+    public void Frames_of_a_homing_missile_blinking_the_flare_button_allocate_nothing()
+    {
+        Fly(flares: 3);
+        var missile = Missile(1500);
+        Hold(missile, 1500, 3.5f);                              // homing, and the button blinks
+        Assert.True(missile.LookToPlayer);
+        Assert.True(Blinking);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hold(missile, 1500, 2f);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+
+    [Fact]
     public void The_missile_ends_when_the_last_enemy_is_down()
     {
         Fly(flares: 3);
