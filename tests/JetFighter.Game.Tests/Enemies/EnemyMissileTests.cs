@@ -161,6 +161,33 @@ public sealed class EnemyMissileTests : GameTest
     }
 
     [Fact]
+    public void On_level_2_the_flare_key_against_an_incoming_missile_throws_the_pair_and_the_missile_dies_on_the_decoy()
+    {
+        Fly(flares: 3);
+        var missile = Missile(1500);
+        Hold(missile, 1500, 3.1f);
+        var gc = GameController.instance!;
+        Assert.True(gc.RedBGtext!.Transform.Parent!.GameObject.ActiveSelf);   // "Missile Alert!"
+        Assert.True(Blinking);
+        var mover = missile.GetComponent<MoverMissile>()!;
+        float mult = mover.SpeedMult;
+
+        Host.Input.Tap(KeyCode.Alpha4);
+        Hold(missile, 1500, 0.3f);
+        Assert.Equal(2, Host.Prefs.GetInt(Keys.FlareBought));
+        Assert.Equal(mult + 30000f, mover.SpeedMult);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<FlareMover>().Count);
+        var aim = missile.TargetGO!;
+        Assert.Contains("Reference", aim.GameObject.Name, StringComparison.Ordinal);
+
+        // Let it fly: it turns onto the decoy and ends there.
+        mover.Enabled = true;
+        for (int i = 0; i < 300 && SpawnPool.InPlay(missile.GameObject); i++) Host.StepFrames(1);
+        Assert.False(SpawnPool.InPlay(missile.GameObject));
+        Assert.Equal(Jet.GetComponent<DamageManager>()!.Originalhp, Jet.GetComponent<DamageManager>()!.HP);
+    }
+
+    [Fact]
     public void Without_any_decoy_the_flares_turn_the_missile_to_the_reference()
     {
         Fly(flares: 3);
