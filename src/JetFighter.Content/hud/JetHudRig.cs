@@ -91,7 +91,7 @@ public static class JetHudRig
             for (int i = 0; i < 4; i++)
             {
                 float side = i % 2 == 0 ? -1 : 1;
-                s.FlareReferenceTemp[i] = root.Child("FlareRef" + i).At(new Vector3(side * 6f, -2f, -20f - 10f * (i / 2))).Transform;
+                s.FlareReferenceTemp[i] = root.Child("FlareRef" + i).At(new Vector3(side * 6f, -2f, -20f - 10f * (i / 2))).Inactive().Transform;   // live only as a launch's decoys
                 s.FlareReference[i] = s.FlareReferenceTemp[i];
             }
         });

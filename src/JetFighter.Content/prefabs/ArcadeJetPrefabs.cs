@@ -14,12 +14,13 @@ public static class ArcadeJetPrefabs
 
     private static readonly Material Paint = new("ArcadeJet", "Standard") { Color = new Color(1f, 0.8f, 0.55f) };
 
-    public static void Register() => Resources.RegisterPrefab(Jet, BuildJet);
+    public static void Register() => Resources.RegisterPrefab(Jet, () => WeaponPrefabs.ArmEnemyJet(BuildJet()));
 
     public static GameObject BuildJet()
     {
         var root = new GameObject(Jet).Tagged(Tags.EnemyJet);
         root.Layer = AimLayers.EnemyJet;
+        root.Child("ArcadeJet");   // first child: takes the jet's number when it comes alive
         var body = root.Child("Body");
         body.Add<MeshFilter>(f => f.Mesh = Meshes.FighterJet(2));
         body.Add<MeshRenderer>(r => r.SharedMaterial = Paint);
@@ -29,6 +30,15 @@ public static class ArcadeJetPrefabs
         root.Add<Rigidbody>(b => { b.UseGravity = false; b.Drag = 2f; b.AngularDrag = 2f; });
         root.Add<AudioSource>(a => { a.Loop = true; a.SpatialBlend = 1f; });
         root.Add<AIFlightSystem>();
+        var gun = root.Child("weapon_minigun").At(new Vector3(0, 0.2f, 7f)).Add<Game.Aircraft.WeaponLauncher>();
+        var missile = root.Child("weapon_missile").At(new Vector3(0, -0.8f, 0.5f)).Add<Game.Aircraft.WeaponLauncher>();
+        root.Add<Game.Aircraft.WeaponController>(w => { w.WeaponLists = [gun, missile]; w.isAllowMissileFire = true; });
+        DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
+        // The reach sphere grows with distance; a trigger, so it never pushes the other jets.
+        var sphere = root.Add<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 250f; c.Enabled = false; });
+        root.Add<DistanceFromPlayer>(d => d.mySphereCollider = sphere);
+        root.Add<AIControllerForArcade>();
+        FlarePrefabs.AddToEnemyJet(root);
         return root;
     }
 }

@@ -45,6 +45,7 @@ public static class EnemyPrefabs
         DamagePrefabs.AddToTarget(root, DamagePrefabs.JetWreck, new Vector3(0, 0.5f, -8f), 3f);
         EnemyJetFlight.Add(root);
         if (chase) EnemyJetChase.Add(root);
+        FlarePrefabs.AddToEnemyJet(root);
         return TargetingPrefabs.AddToEnemy(root);
     }
 

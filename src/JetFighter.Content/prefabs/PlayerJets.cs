@@ -28,14 +28,43 @@ public static class PlayerJets
         {
             int index = i;
             Resources.RegisterPrefab(PrefabName(i), () => Build(index));
+            Resources.RegisterPrefab(DemoPrefabName(i), () => BuildForDemo(index));
         }
+    }
+
+    private static string DemoPrefabName(int index) => PrefabName(index) + "_VR_Demo";
+
+    /// <summary>The jets of the VR demonstration: their autopilot flies from the start and hands the stick over
+    /// when its script says.</summary>
+    public static GameObject?[] DemoTemplates()
+    {
+        var jets = new GameObject?[Count];
+        for (int i = 0; i < Count; i++) jets[i] = Resources.Load<GameObject>(DemoPrefabName(i));
+        return jets;
+    }
+
+    private static GameObject BuildForDemo(int index)
+    {
+        var root = Build(index);
+        var pilot = root.GetComponent<AutoPilotController>()!;
+        pilot.Enabled = true;
+        pilot.startingDelayOnRunway = false;
+        return root;
     }
 
     /// <summary>The templates in store order, for a hub's <c>ToInstantiateJets</c>.</summary>
     public static GameObject?[] Templates()
     {
         var jets = new GameObject?[Count];
-        for (int i = 0; i < Count; i++) jets[i] = Resources.Load<GameObject>(PrefabName(i));
+        // Gyro play follows the autopilot's stick from the start; every other scheme keeps its own, since the
+        // flight model reads a switched-off autopilot's stick too once this is set.
+        bool gyro = Game.Controls.VR_Non_VR_Manager.PlayWithGyrocontrols;
+        for (int i = 0; i < Count; i++)
+        {
+            jets[i] = Resources.Load<GameObject>(PrefabName(i));
+            var pilot = jets[i]?.GetComponent<AutoPilotController>();
+            if (pilot is not null) pilot.startingDelayOnRunway = gyro;
+        }
         return jets;
     }
 
@@ -62,13 +91,13 @@ public static class PlayerJets
         var fireR = Afterburner(root.Child("Fire_R").At(new Vector3(0.5f, 0.05f, -8.0f) * size), size);
         var fireL = Afterburner(root.Child("Fire_L").At(new Vector3(-0.5f, 0.05f, -8.0f) * size), size);
         AddFlightParts(root, size, fireL, fireR);
-        var flares = root.Child("Flares").Inactive();
-        flares.Child("nozzle_1").At(new Vector3(0.8f, -0.5f, -6f) * size);
-        flares.Child("nozzle_2").At(new Vector3(-0.8f, -0.5f, -6f) * size);
-        flares.Add<FlareShoot>();
+        root.Child(Game.Enemies.CanonScript.BulletTargetName);   // what enemy cannons and missiles aim at
+        var flares = root.Child("Flares");
+        var myFlare = FlarePrefabs.AddToPlayerJet(root, flares, size);
 
         NavigationLights(root, index, size);
         var view = JetHudRig.AddTo(root, body, new Vector3(0, 1.15f, 3.6f) * size);
+        view.MyFlareGO = myFlare;
         DamagePrefabs.AddToPlayerJet(root, index, size, flares);
         view.HitEffevt_Non_VR_CockpitGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_Cockpit");
         view.HitEffevt_VR_CockpitGamepadGO = JetHudRig.AddCockpitHitOverlay(view, "HitEffect_VR_CockpitGamepad");

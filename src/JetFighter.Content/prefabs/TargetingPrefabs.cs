@@ -23,6 +23,16 @@ public static class AimLayers
     /// <summary>Enemy missiles: they pass through their own jets, so they do not shove them either.</summary>
     public const int EnemyMissile = 11;
 
+    /// <summary>An enemy missile's proximity sphere: it only ever meets the player's jet.</summary>
+    public const int EnemyMissileTrigger = 12;
+
+    /// <summary>Lets the missiles' proximity spheres meet the player's jet and nothing else.</summary>
+    public static void KeepMissileTriggersToThePlayer()
+    {
+        for (int layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(EnemyMissileTrigger, layer, layer != PlayerJet);
+    }
+
     public const int GunMask = ~((1 << IgnoreRaycast) | (1 << Water) | (1 << PlayerJet) | (1 << EnemyParts));
 
     /// <summary>Puts a world volume (a tile, strip or cloud trigger, a water surface) out of the aim's way.</summary>

@@ -150,6 +150,14 @@ public static class WeaponPrefabs
             d.ExplosionRadius = 40f;
             d.LifeTimeEffect = 2f;
         });
+        if (!player)
+        {
+            // A wide proximity sphere for the weave, down to a pin once it homes.
+            var triggerGo = root.Child("MissileTrigger");
+            triggerGo.Layer = AimLayers.EnemyMissileTrigger;
+            var trigger = triggerGo.Add<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 12f; });
+            root.Add<Game.Enemies.LookAtObject>(l => { l.TagOfTarget = Game.Enemies.CanonScript.BulletTargetName; l.TriggerSphere = trigger; });
+        }
         return root;
     }
 

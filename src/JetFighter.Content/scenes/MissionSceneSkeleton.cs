@@ -30,6 +30,7 @@ public static class MissionSceneSkeleton
         EnsurePauseSet();
         Physics.IgnoreLayerCollision(AimLayers.EnemyJet, AimLayers.EnemyJet);
         Physics.IgnoreLayerCollision(AimLayers.EnemyJet, AimLayers.EnemyMissile);
+        AimLayers.KeepMissileTriggersToThePlayer();
         // A mission entered straight from the command line has not passed the splash that brings the
         // language tables; it brings its own, which then stay for the rest of the run as the splash's would.
         if (!LocalizationManager.Instance.IsAlive())
