@@ -274,9 +274,9 @@ public sealed class ExitNavigationTests : GameTest
         Gc.autopilotDlgRetryBtn();
         Assert.Equal(!gamepad, Gc.noGamepadFoundDlg.ActiveSelf);
         Assert.Equal(gamepad, VR_Non_VR_Manager.PlayWithGamepad);
+        if (gamepad) Assert.Equal(0, NewMissionSelection.currentLoadedLevelNum);   // cleared on leaving; the map then picks its own
         Host.StepFrames(5);
         Assert.Equal(scene ?? Scenes.SeaCombinedLevels, GameScene.ActiveName);
-        if (gamepad) Assert.Equal(0, NewMissionSelection.currentLoadedLevelNum);
     }
 
     [Fact]
