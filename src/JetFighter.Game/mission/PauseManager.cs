@@ -16,6 +16,8 @@ public sealed class PauseManager : GameBehaviour
     public static bool isComeDueToPilots;
 
     public GameObject? pauseDialouge;
+    /// <summary>The pause panel's video-coins button; the coin store presses it after a paid video there.</summary>
+    public GameObject? rewardedVideoCoinsBtnPausePanelClickHandler;
     public GameObject? pauseCam;
     public GameObject? settingsDialouge;
     public GameObject? iconSnd;
