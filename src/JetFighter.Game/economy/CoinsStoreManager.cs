@@ -108,7 +108,7 @@ public sealed class CoinsStoreManager : GameBehaviour
     protected override void Update()
     {
         if (boolForTimeScale) Time.TimeScale = 1f;
-        if (!TopBarCashFlasherEffect.cashCounterBool) _cashText.Show(totalCashText, Prefs.GetInt(Keys.TotalCash));
+        if (!TopBarCashFlasherEffect.cashCounterBool && !isCashUpdater) _cashText.Show(totalCashText, Prefs.GetInt(Keys.TotalCash));
         var timer = TimerCalculator.instance;
         if (Prefs.GetString(Keys.isInterActableBtnTimer) == PrefBool.True && timer.IsAlive())
         {

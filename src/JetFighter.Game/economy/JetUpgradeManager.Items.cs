@@ -211,6 +211,7 @@ public sealed partial class JetUpgradeManager
             SetInteractable(item, true);
             SetPlain(item, "TitleText", null, "");
             HideChild(item, "UnlockText");
+            HideLabelParent(At(FuelTankPricetxt, fuelTankNo - 1));
             fuelUnlockNowTxtSTRING[i] = Equipped;
         }
         if (fuelUnlockNowTxtSTRING[i] == Equipped)
@@ -266,6 +267,7 @@ public sealed partial class JetUpgradeManager
             if (n - 2 < fuelUnlockNowTxtSTRING.Length) fuelUnlockNowTxtSTRING[n - 2] = state;
             HideChild(item, "UnlockText");
             SetBackground(item);
+            HideLabelParent(At(FuelTankPricetxt, n - 1));   // an owned tank has no price to show
         }
     }
 

@@ -138,12 +138,16 @@ public sealed partial class JetUpgradeManager : GameBehaviour
         }
         CheckForUnlockCannons();                                                               // 5
         CheckForUnlockFuel();
-        if (MenuManager.isPilotSelectionCallFromMenu)                                          // 6
+        bool pilots = MenuManager.isPilotSelectionCallFromMenu;                               // 6
+        if (pilots)
         {
             MenuManager.isPilotSelectionCallFromMenu = false;
             OnJetPilotBtnClick();
         }
         else OnJetBtnClick();
+        // The focus starts on the tab that opened, so keys and pads can walk the shop at once.
+        var tabButton = jetStoreBtns.Length > 1 ? jetStoreBtns[pilots ? 1 : 0] : null;
+        Highlight.Retrigger(tabButton);
         var analytics = GameAnalytics.instance;                                                // 7
         if (analytics.IsAlive()) analytics.customAnalyticsEvent("Jet Store");
     }

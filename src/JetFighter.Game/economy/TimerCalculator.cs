@@ -51,6 +51,14 @@ public sealed class TimerCalculator : GameBehaviour
         return left <= 0f;
     }
 
+    /// <summary>Whole seconds of the cool-down left, 0 when ready.</summary>
+    public int SecondsLeft()
+    {
+        ulong elapsedMs = unchecked((ulong)Time.Now.Ticks - LastWatchedReward) / 10000UL;
+        float left = (msToWait - (float)elapsedMs) / 1000f;
+        return left <= 0f ? 0 : (int)MathF.Ceiling(left);
+    }
+
     /// <summary>Starts a cool-down of <paramref name="seconds"/>.</summary>
     public void RewardedVideoTimeStart(float seconds)
     {
