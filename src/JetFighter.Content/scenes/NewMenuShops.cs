@@ -50,7 +50,7 @@ internal static class NewMenuShops
 
         var top = panel.Child("CoinStoreTopBar").With<Image>(i => i.Color = Bar);
         Anchor(top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 84));
-        var back = NewMenuScene.Focusable(top, "CoinsStoreBackBtn", "Back", new Vector2(-540, 0), new Vector2(160, 56), OutlineEnable.RestColor, 26, changeBg: true);
+        var back = NewMenuScene.Focusable(top, "CoinsStorePanelBackBtn", "Back", new Vector2(-540, 0), new Vector2(160, 56), OutlineEnable.RestColor, 26, changeBg: true);
         back.OnClick.AddPersistent(menu, nameof(MenuManager.OnCoinsStoreBackBtnClick));
         back.GameObject.Add<Highlight>().myButton = back;
         SplashScene.Label(top, "CoinStoreTitle", "Coin Store", 36, new Vector2(-200, 0), new Vector2(420, 60), Gold, style: FontStyle.Bold);
@@ -174,7 +174,7 @@ internal static class NewMenuShops
 
         var top = panel.Child("UpgradeTopBar").With<Image>(i => i.Color = Bar);
         Anchor(top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 84));
-        var back = NewMenuScene.Focusable(top, "UpgradeBackBtn", "Back", new Vector2(-540, 0), new Vector2(160, 56), OutlineEnable.RestColor, 26, changeBg: true);
+        var back = NewMenuScene.Focusable(top, "UpgradePanelBackBtn", "Back", new Vector2(-540, 0), new Vector2(160, 56), OutlineEnable.RestColor, 26, changeBg: true);
         back.OnClick.AddPersistent(menu, nameof(MenuManager.OnUpgradeBackBtnClick));
         SplashScene.Label(top, "UpgradeTitle", "Upgrade", 36, new Vector2(-250, 0), new Vector2(300, 60), Gold, style: FontStyle.Bold);
 
@@ -254,7 +254,8 @@ internal static class NewMenuShops
     private static JetStoreTextsIncrementManager Counter(GameObject parent, GameObject line, string name, string caption, Vector2 at)
     {
         var flasher = SplashScene.Place(parent.Child(name), at, new Vector2(200, 34)).Inactive();
-        SplashScene.Label(flasher, name + "Caption", caption, 20, new Vector2(-40, 0), new Vector2(120, 34), Gold, align: TextAnchor.MiddleLeft);
+        SplashScene.Label(flasher, name + "Caption", caption, 20, new Vector2(-40, 0), new Vector2(120, 34), Gold,
+            localized: caption.Length > 0 && !caption.EndsWith(':'), align: TextAnchor.MiddleLeft);
         var number = SplashScene.Label(flasher, name + "Value", "", 22, new Vector2(65, 0), new Vector2(90, 34), Gold, localized: false,
             align: TextAnchor.MiddleRight, style: FontStyle.Bold);
         return line.Add<JetStoreTextsIncrementManager>(c => { c.cashFlasher = flasher; c.cashFlusher = number; c.Enabled = false; });
@@ -319,7 +320,9 @@ internal static class NewMenuShops
 
     private static Text Stat(GameObject card, string name, string caption, int row, string value = "")
     {
-        var line = SplashScene.Label(card, name, caption, 20, new Vector2(-40, 70 - row * 40), new Vector2(130, 32), Soft, align: TextAnchor.MiddleLeft);
+        // Missile headings ("MSL:", "AAM:" …) are the same in every language; the code sets the kinds' own.
+        bool words = caption.Length > 0 && !caption.EndsWith(':');
+        var line = SplashScene.Label(card, name, caption, 20, new Vector2(-40, 70 - row * 40), new Vector2(130, 32), Soft, localized: words, align: TextAnchor.MiddleLeft);
         return SplashScene.Label(line.GameObject, name + "Value", value, 22, new Vector2(100, 0), new Vector2(80, 32), Color.White, localized: false,
             align: TextAnchor.MiddleRight, style: FontStyle.Bold);
     }
@@ -416,7 +419,7 @@ internal static class NewMenuShops
             {
                 ranges[i] = Stat(c, "CannonRange" + i.ToString(CultureInfo.InvariantCulture), "Range", 1);
                 damages[i] = Stat(c, "CannonDamage" + i.ToString(CultureInfo.InvariantCulture), "Damage", 2);
-                reloads[i] = Stat(c, "CannonReload" + i.ToString(CultureInfo.InvariantCulture), "Reload", 3);
+                reloads[i] = Stat(c, "CannonReload" + i.ToString(CultureInfo.InvariantCulture), "Reload time", 3);
                 SplashScene.Label(c, "UnlockText", "Locked", 20, new Vector2(0, -95), new Vector2(200, 30), new Color(1f, 0.55f, 0.45f, 1f));
             }
             list[i] = c;
