@@ -309,6 +309,9 @@ internal static class NewMenuShops
     {
         var b = NewMenuScene.Focusable(bar, name, "", new Vector2(CardX(index, count), 0), new Vector2(236, 360), Card, 20, localized: false);
         b.OnClick.AddPersistent(u, call, index + 1);
+        var h = b.GameObject.Add<Highlight>();   // the buy dialog's cancel gives the focus back here
+        h.myButton = b;
+        h.Enabled = false;
         SplashScene.Label(b.GameObject, "TitleText", title, 26, new Vector2(0, 140), new Vector2(220, 40), Gold, localized: localizedTitle, style: FontStyle.Bold);
         var row = SplashScene.Place(b.GameObject.Child("PriceRow").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.4f); i.RaycastTarget = false; }),
             new Vector2(0, -140), new Vector2(200, 48));

@@ -147,7 +147,7 @@ public sealed partial class JetUpgradeManager : GameBehaviour
         else OnJetBtnClick();
         // The focus starts on the tab that opened, so keys and pads can walk the shop at once.
         var tabButton = jetStoreBtns.Length > 1 ? jetStoreBtns[pilots ? 1 : 0] : null;
-        Highlight.Retrigger(tabButton);
+        Highlight.FocusOnce(tabButton);
         var analytics = GameAnalytics.instance;                                                // 7
         if (analytics.IsAlive()) analytics.customAnalyticsEvent("Jet Store");
     }

@@ -20,8 +20,8 @@ public sealed partial class MenuManager
             if (shop.UpgradeItemBar.Length > 0 && Active(shop.UpgradeItemBar[0])) Hide(CanvasUpgradeItems);
             if (shop.nameOfBtnToBeClick.Length > 0)
             {
-                var clicked = GameObject.Find(shop.nameOfBtnToBeClick);
-                if (clicked.IsAlive() && clicked.GetComponent<Highlight>() is { } highlight) Highlight.Retrigger(highlight);
+                // Once: the item must not take the focus again each time its tab shows.
+                Highlight.FocusOnce(GameObject.Find(shop.nameOfBtnToBeClick));
             }
         }
         if (Active(CustomizePanel)) Hide(CanvasUpgradeItems);

@@ -413,7 +413,7 @@ public sealed partial class MenuManager : GameBehaviour
     {
         var shop = JetUpgradeManager.instance;
         if (!shop.IsAlive() || shop.jetStoreBtns.Length < 2) return;
-        Highlight.Retrigger(shop.jetStoreBtns[1]);
+        Highlight.FocusOnce(shop.jetStoreBtns[1]);
     }
 
     [SceneCallable]
