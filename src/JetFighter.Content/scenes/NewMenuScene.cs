@@ -91,6 +91,9 @@ public static class NewMenuScene
         SplashScene.Label(buy, "BuyDlgTitle", "Not enough coins", 32, new Vector2(0, 60), new Vector2(520, 50), Gold, style: FontStyle.Bold);
         menu.BuyDailouge = buy;
         NewMenuShops.UpgradeItems(items, shop, upgradeTabs);
+        // The blockers and the dialog cover the items.
+        menu.buttonClickStopper1.Transform.SetAsLastSibling();
+        menu.buttonClickStopper2.Transform.SetAsLastSibling();
         buy.Transform.SetAsLastSibling();
         NewMenuShops.BuyDialog(buy, menu, shop);
         NewMenuShops.Timers(s);

@@ -527,6 +527,8 @@ internal static class NewMenuShops
     /// <summary>The buy dialog's text and its two buttons.</summary>
     public static void BuyDialog(GameObject dialog, MenuManager menu, JetUpgradeManager u)
     {
+        var image = dialog.GetComponent<Image>();
+        if (image is not null) image.Color = image.Color with { A = 1f };
         SplashScene.Label(dialog, "BuyDlgBody", "Get more coins in the coin store", 24, new Vector2(0, 5), new Vector2(520, 40), Color.White);
         var get = NewMenuScene.Focusable(dialog, "BuyDlgGetCoinsBtn", "Get Coins", new Vector2(-130, -75), new Vector2(220, 60), Green, 26);
         get.OnClick.AddPersistent(menu, nameof(MenuManager.OnTotalCoinsBtnClick));

@@ -147,7 +147,7 @@ public sealed partial class JetUpgradeManager : GameBehaviour
         else OnJetBtnClick();
         // The focus starts on the tab that opened, so keys and pads can walk the shop at once.
         var tabButton = jetStoreBtns.Length > 1 ? jetStoreBtns[pilots ? 1 : 0] : null;
-        Highlight.FocusOnce(tabButton);
+        if (tabButton.IsAlive()) StartRoutine(FocusWhenShown(tabButton));
         var analytics = GameAnalytics.instance;                                                // 7
         if (analytics.IsAlive()) analytics.customAnalyticsEvent("Jet Store");
     }
@@ -171,6 +171,13 @@ public sealed partial class JetUpgradeManager : GameBehaviour
         _cannons.Show(cannonTxt, Prefs.GetInt(Keys.NoOfCannons));
         PilotColour();
         FreePilotCooldown();                                                                   // 3
+    }
+
+    // The panel's buttons come alive after the shop itself: the focus moves once they are shown.
+    private System.Collections.IEnumerator FocusWhenShown(GameObject tab)
+    {
+        yield return null;
+        Highlight.FocusOnce(tab);
     }
 
     private static void SetCounting(JetStoreTextsIncrementManager? counter, bool on)

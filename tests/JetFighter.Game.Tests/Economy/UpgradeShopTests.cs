@@ -411,11 +411,13 @@ public sealed class UpgradeShopTests : GameTest
         var shop = OpenShop();
         Assert.Equal(0, shop.SelectedTabIndex);
         Assert.False(MenuManager.Instance!.CanvasUpgradeItems!.ActiveSelf);
+        Assert.Equal("JET Btn", EventSystem.Current!.CurrentSelectedGameObject!.Name);
         shop.GameObject.SetActive(false);
         MenuManager.isPilotSelectionCallFromMenu = true;
         shop.GameObject.SetActive(true);
         Host.StepFrames(2);
         Assert.Equal(3, shop.SelectedTabIndex);
+        Assert.Equal("PILOT Btn", EventSystem.Current.CurrentSelectedGameObject!.Name);
         Assert.True(shop.UpgradeItemBar[3]!.ActiveSelf);
         Assert.True(MenuManager.Instance.CanvasUpgradeItems.ActiveSelf);
         Assert.False(MenuManager.isPilotSelectionCallFromMenu);
