@@ -152,6 +152,12 @@ public sealed partial class JetUpgradeManager : GameBehaviour
         if (analytics.IsAlive()) analytics.customAnalyticsEvent("Jet Store");
     }
 
+    protected override void OnDisable()
+    {
+        // The notice's own end was a routine of the shop, gone with it.
+        Hide(AdUnavailableGO);
+    }
+
     protected override void Update()
     {
         if (TopBarCashFlasherEffect.cashCounterBool)                                           // 1

@@ -386,6 +386,24 @@ public sealed class UpgradeShopTests : GameTest
     }
 
     [Fact]
+    public void No_pilot_video_shows_the_notice_grants_nothing_and_the_notice_goes_with_the_shop()
+    {
+        var shop = OpenShop();
+        Host.Prefs.SetInt(Keys.PilotBought, 2);
+        shop.OnJetPilotBtnClick();
+        RewardedVideo.Available = false;
+        Host.Press("FreePilotItem");
+        Host.StepFrames(2);
+        Assert.True(shop.AdUnavailableGO!.ActiveSelf);
+        Assert.NotEqual("True", Host.Prefs.GetString(Keys.pilotStatusCheckTime));
+        MenuManager.Instance!.UpgradePanel!.SetActive(false);
+        Host.StepFrames(1);
+        Assert.False(shop.AdUnavailableGO.ActiveSelf);
+        Host.StepSeconds(3f);
+        Assert.Equal(2, Host.Prefs.GetInt(Keys.PilotBought));
+    }
+
+    [Fact]
     public void The_buy_dialog_cancel_gives_the_focus_back_to_the_item()
     {
         var shop = OpenShop(cash: 0);
