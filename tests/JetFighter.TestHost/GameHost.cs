@@ -12,7 +12,11 @@ public sealed class GameHost : IDisposable
     private readonly List<string> _log = new();
     private readonly Action<LogLevel, string> _logSink;
 
-    public GameHost()
+    public GameHost() : this(null) { }
+
+    /// <summary>A host over the stored-settings file at <paramref name="settingsPath"/>, so a test can quit and
+    /// start the game again over the same settings.</summary>
+    public GameHost(string? settingsPath)
     {
         PrepareProcess();
         ProcessState.Restore();
@@ -21,7 +25,7 @@ public sealed class GameHost : IDisposable
         Log.ToConsole = false;
         _logSink = (level, line) => { lock (_log) _log.Add($"{level}: {line}"); };
         Log.Written += _logSink;
-        Prefs = new PrefsStore();
+        Prefs = settingsPath is null ? new PrefsStore() : new PrefsStore(settingsPath);
         Engine = new Runtime(Prefs);
         Engine.MakeCurrent();
         EngineUi.Install(Engine);

@@ -16,20 +16,42 @@ public static partial class NewMenuScene
     private const float WheelSize = 440f;
     private static readonly Color WheelGold = new(1f, 0.8f, 0.25f, 1f);
 
+    private static GameObject? Descendant(GameObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            var found = Descendant(child.GameObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     private static void LuckyWheel(SceneBuilder s, MenuManager menu, GameObject coinList)
     {
         // Named after the countdown it keeps, so the lock survives a restart of the game.
         var clock = s.Add(spin.LuckySpinTimer).Add<TimeManager>();
 
         var panel = coinList.Transform.Parent!.GameObject;
-        var note = coinList.Transform.Find("CoinsStorePanelNote");
-        if (note is not null) note.GameObject.SetActive(false);
-        var back = coinList.Transform.Find("CoinsStorePanelBackBtn")!.GameObject.GetComponent<Button>()!;
-        var entry = Focusable(coinList, "LuckyWheelBtn", "Lucky Wheel", new Vector2(0, 8), new Vector2(300, 64), PlayGreen, 28, bold: true);
+        // The entry takes the place the store keeps for it, under the video entry.
+        var slot = Descendant(coinList, "SpinWheelEntry") ?? coinList;
+        var note = Descendant(slot, "SpinWheelEntryNote");
+        if (note is not null) note.SetActive(false);
+        var back = Descendant(panel, "CoinsStorePanelBackBtn")!.GetComponent<Button>()!;
+        var watch = Descendant(panel, "WatchVideoBtn")?.GetComponent<Button>();
+        var entry = Focusable(slot, "LuckyWheelBtn", "SPIN", new Vector2(0, -30), new Vector2(260, 64), PlayGreen, 28, bold: true);
         entry.OnClick.AddPersistent(menu, nameof(MenuManager.spinWheelColliderFunc));
         entry.GameObject.Add<Highlight>().myButton = entry;
-        entry.Navigation = Navigation.Explicit(null, back, null, null);
-        back.Navigation = Navigation.Explicit(entry, null, null, null);
+        if (watch is not null)
+        {
+            entry.Navigation = Navigation.Explicit(watch, null, back, null);
+            watch.Navigation = Navigation.Explicit(back, entry, back, null);
+        }
+        else
+        {
+            entry.Navigation = Navigation.Explicit(back, null, null, null);
+            back.Navigation = Navigation.Explicit(null, entry, null, entry);
+        }
         menu.coinStoreScrollViewObj = coinList;
 
         var env = Full(panel.Child("SpinWheelEnv").With<Image>(i => { i.Color = new Color(0.1f, 0.16f, 0.26f, 0.35f); i.RaycastTarget = false; }));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
+using JetFighter.Game.Economy;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Hud;
 using JetFighter.Game.Shared;
@@ -65,17 +66,17 @@ public static partial class NewMenuScene
         menu.UnlockNowPanelRT = unlock;
         menu.CustomizePanel = PlaceholderPanel(menuRoot, "CustomizePanel", "Customize", menu, nameof(MenuManager.OnCustomizeBackBtnClick), out var customizeBar, bottomBar: true);
         menu.CustomizeBottomBarRT = customizeBar;
-        menu.UpgradePanel = PlaceholderPanel(menuRoot, "UpgradePanel", "Upgrade", menu, nameof(MenuManager.OnUpgradeBackBtnClick), out var upgradeBar, bottomBar: true);
+        menu.UpgradePanel = NewMenuShops.UpgradePanel(menuRoot, menu, out var upgradeBar, out var shop, out var upgradeTabs);
         menu.UpGradeBottomBarRT = upgradeBar;
         menu.OptionsPanel = PlaceholderPanel(menuRoot, "OptionsPanel", "Options", menu, nameof(MenuManager.OnSettingCrossBtnClick), out var optionsBox, bottomBar: false);
         menu.OptionDailogueBoxRT = optionsBox;
         optionsBox.AnchoredPosition = new Vector2(0, 695);
-        menu.CoinsStorePanel = PlaceholderPanel(menuRoot, "CoinsStorePanel", "Coin Store", menu, nameof(MenuManager.OnCoinsStoreBackBtnClick), out var coinsList, bottomBar: false);
+        menu.CoinsStorePanel = NewMenuShops.CoinStorePanel(menuRoot, menu, out var coinsList);
         menu.CoinsScrollBarRT = coinsList;
-        coinsList.AnchoredPosition = new Vector2(1275, -44);
         LuckyWheel(s, menu, coinsList.GameObject);
 
-        menu.Dark_BG = Full(menuRoot.Child("Dark_BG").With<Image>(i => i.Color = new Color(0, 0, 0, 0.55f))).Inactive();
+        menu.Dark_BG = Full(menuRoot.Child("Dark_BG").With<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = false; })).Inactive();
+        menu.Dark_BG.Transform.SetSiblingIndex(0);   // dims the showroom, under the panels' bars
         menu.OutOfPilotsDlg = OutOfPilots(menuRoot, menu);
         menu.LoadingPercentage = LoadingOverlay(menuRoot);
 
@@ -90,6 +91,13 @@ public static partial class NewMenuScene
         var buy = SplashScene.Place(items.Child("BuyDailouge").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = Box; }), Vector2.Zero, new Vector2(560, 260)).Inactive();
         SplashScene.Label(buy, "BuyDlgTitle", "Not enough coins", 32, new Vector2(0, 60), new Vector2(520, 50), Gold, style: FontStyle.Bold);
         menu.BuyDailouge = buy;
+        NewMenuShops.UpgradeItems(items, shop, upgradeTabs);
+        // The blockers and the dialog cover the items.
+        menu.buttonClickStopper1.Transform.SetAsLastSibling();
+        menu.buttonClickStopper2.Transform.SetAsLastSibling();
+        buy.Transform.SetAsLastSibling();
+        NewMenuShops.BuyDialog(buy, menu, shop);
+        NewMenuShops.Timers(s);
 
         // The control-scheme screen lives here, outside the menu's own hierarchy.
         menu.SelectionSceneGO = s.Add("SelectionSceneGO").Inactive();

@@ -30,7 +30,7 @@ public sealed class TimeManager : GameBehaviour
     private string _timeKey = "";
     private string _statusKey = "";
     private string _lengthKey = "";
-    private string _shown = "";
+    private int _shownH = -1, _shownM = -1, _shownS = -1;
 
     private static PrefsStore Prefs => Runtime.Require().Prefs;
 
@@ -78,16 +78,20 @@ public sealed class TimeManager : GameBehaviour
             remainingTime = currentTime - lastRewardedTime;
         }
         hr = remTime / 3600;
-        remHours = TwoDigits((int)hr);
-        remMints = TwoDigits(59 - remainingTime.Minutes);
-        remSecs = TwoDigits(59 - remainingTime.Seconds);
+        int h = (int)hr, m = 59 - remainingTime.Minutes, sec = 59 - remainingTime.Seconds;
+        // The parts and the text are rebuilt only when a part changes, so a running countdown makes no garbage.
+        bool changed = h != _shownH || m != _shownM || sec != _shownS;
+        if (changed)
+        {
+            _shownH = h; _shownM = m; _shownS = sec;
+            remHours = TwoDigits(h);
+            remMints = TwoDigits(m);
+            remSecs = TwoDigits(sec);
+        }
         double.TryParse(prefs.GetString(_lengthKey), NumberStyles.Float, CultureInfo.InvariantCulture, out double length);
         remTime = length - remainingTime.TotalSeconds;
-        if (txtRemTime.IsAlive())
-        {
-            string shown = remHours + " : " + remMints + " : " + remSecs;
-            if (shown != _shown) { _shown = shown; txtRemTime.Value = shown; }
-        }
+        if (txtRemTime.IsAlive() && (changed || txtRemTime.Value.Length == 0))
+            txtRemTime.Value = remHours + " : " + remMints + " : " + remSecs;
         if (remTime <= 0) prefs.SetString(_statusKey, PrefBool.False);
     }
 

@@ -22,10 +22,6 @@ public sealed class TopBarCashFlasherEffect : GameBehaviour
     public static TopBarCashFlasherEffect? instance;
     public static bool cashCounterBool;
 
-    /// <summary>The coin store's video reward is on its way: the bars ramp up by <see cref="RewardRampCoins"/>.
-    /// Whoever sets it sets <see cref="lerpForRV"/> to 0.</summary>
-    public static bool rewardRampRunning;
-
     public const int RewardRampCoins = 200;
 
     [NonSerialized] private bool _wasCounting;
@@ -53,10 +49,12 @@ public sealed class TopBarCashFlasherEffect : GameBehaviour
         }
         else CoinCount.SnapWhenStopped(ref _wasCounting, ref score, scoretemp, _cashText, cashFlusher);
 
-        if (rewardRampRunning)
+        // The coin store's video reward: it is already in the balance, so the ramp counts up from the balance
+        // the store had before it.
+        if (CoinsStoreManager.isCashUpdater)
         {
             lerpForRV += Time.DeltaTime / DurationForRV;
-            int balance = CoinService.Balance;
+            int balance = CoinsStoreManager.rampBase;
             scoretemp = Saturating(balance, RewardRampCoins);
             score = Saturating(balance, (int)(RewardRampCoins * Math.Clamp(lerpForRV, 0f, 1f)));
             _rampText.Show(myTxt, score);

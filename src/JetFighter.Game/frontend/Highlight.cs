@@ -32,6 +32,16 @@ public sealed class Highlight : GameBehaviour
         highlight.Enabled = true;
     }
 
+    /// <summary>Moves the focus to the highlight's button once, leaving the highlight off, so showing its
+    /// object again later does not take the focus back.</summary>
+    public static void FocusOnce(GameObject? go)
+    {
+        var highlight = go.IsAlive() ? go.GetComponent<Highlight>() : null;
+        if (!highlight.IsAlive()) return;
+        Retrigger(highlight);
+        highlight.Enabled = false;   // the pending move still runs: disabling stops no routine
+    }
+
     /// <summary>The same for the highlight on an object.</summary>
     public static void Retrigger(GameObject? go)
     {

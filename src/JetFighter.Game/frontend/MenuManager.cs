@@ -213,8 +213,8 @@ public sealed partial class MenuManager : GameBehaviour
         var stored = Prefs.GetString(Keys.Time);
         if (!store.IsAlive() || stored.Length == 0) return;
         tempTime = Time.Now;
-        // An unreadable time counts as long ago: the video is offered.
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out nowCurrentTime)) nowCurrentTime = DateTime.MinValue;
+        // The round-trip form, else the local one; an unreadable time counts as long ago: the video is offered.
+        nowCurrentTime = TimeManager.ParseStart(stored);
         store.ts = tempTime - nowCurrentTime;
         bool ready = store.ts.TotalSeconds > VideoCooldownSeconds;
         if (store.videoBtn.IsAlive()) store.videoBtn.Interactable = ready;
@@ -413,7 +413,7 @@ public sealed partial class MenuManager : GameBehaviour
     {
         var shop = JetUpgradeManager.instance;
         if (!shop.IsAlive() || shop.jetStoreBtns.Length < 2) return;
-        Highlight.Retrigger(shop.jetStoreBtns[1]);
+        Highlight.FocusOnce(shop.jetStoreBtns[1]);
     }
 
     [SceneCallable]

@@ -31,6 +31,8 @@ public sealed partial class PauseManager : GameBehaviour
     public static bool isComeDueToPilots;
 
     public GameObject? pauseDialouge;
+    /// <summary>The pause panel's video-coins button; the coin store presses it after a paid video there.</summary>
+    public GameObject? rewardedVideoCoinsBtnPausePanelClickHandler;
     public GameObject? pauseCam;
     public GameObject? settingsDialouge;
     public GameObject? buyCoinsDialouge;
@@ -59,7 +61,6 @@ public sealed partial class PauseManager : GameBehaviour
     public GameObject? lowBulletsTopbarIndicator;
     public GameObject? lowMissilesTopbarIndicator;
     public GameObject? lowFlaresTopbarIndicator;
-    public GameObject? rewardedVideoCoinsBtnPausePanelClickHandler;
 
     public GameObject? missionCompletePanel;
     public GameObject? MissionCompleteDetailsGO;

@@ -114,7 +114,8 @@ public sealed class TopBarCounterTests : GameTest
         var ramp = new GameObject("RampText").AddComponent<Text>();
         bar.myTxt = ramp;
         TopBarCashFlasherEffect.lerpForRV = 0f;
-        TopBarCashFlasherEffect.rewardRampRunning = true;
+        CoinsStoreManager.rampBase = 300;   // the store credits first, then ramps from the balance before it
+        CoinsStoreManager.isCashUpdater = true;
 
         Time.TimeScale = 0f;
         Host.StepSeconds(1f);

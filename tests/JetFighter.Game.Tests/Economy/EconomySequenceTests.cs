@@ -1,0 +1,229 @@
+using JetFighter.Engine;
+using JetFighter.Game.Economy;
+using JetFighter.Game.Frontend;
+using JetFighter.Game.Shared;
+using JetFighter.TestHost;
+
+namespace JetFighter.Game.Tests.Economy;
+
+/// <summary>A long seeded run of the coin operations against a model of what each one must pay or take:
+/// videos watched, refused, repeated and late; purchases affordable or not; panels closed on random frames;
+/// wall-clock jumps and restarts over the same settings file.</summary>
+public sealed class EconomySequenceTests : IDisposable
+{
+    private readonly string _path = Path.Combine(Path.GetTempPath(), "jf-economy-" + Guid.NewGuid().ToString("N"), "settings.json");
+    private GameHost _host;
+    private DateTime _now = new(2026, 10, 1, 8, 0, 0, DateTimeKind.Local);
+    private readonly Random _random = new(4040);
+
+    // The model.
+    private int _coins = 1500, _pilots, _flares, _armour, _missiles;
+    private readonly List<string> _steps = new();
+
+    public EconomySequenceTests()
+    {
+        _host = Boot();
+        var p = _host.Prefs;
+        p.SetInt(Keys.TotalCash, _coins);
+        p.SetInt(Keys.isFirstTimeSelectOnly, 1);
+        p.SetString(Keys.Cannon2Selected, PrefBool.True);
+        p.SetString(Keys.FuelTank2Selected, PrefBool.True);
+        p.SetInt(Keys.PilotBought, 5);
+        p.SetInt(Keys.FlareBought, 6);
+        p.SetInt(Keys.ArmourBought, 0);
+        p.SetInt(Keys.NoOfGuidedMissiles, 10);
+        p.SetInt(Keys.MSLBought, 10);
+        p.SetString(Keys.GiveReward, RewardKinds.None);
+        (_pilots, _flares, _armour, _missiles) = (5, 6, 0, 10);
+        Menu();
+    }
+
+    private GameHost Boot()
+    {
+        var host = new GameHost(_path);
+        host.Engine.Clock.WallClock = () => _now;
+        return host;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        var dir = Path.GetDirectoryName(_path)!;
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    private void Menu()
+    {
+        _host.LoadScene(Scenes.NewMenu);
+        Frames(2);
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            _now = _now.AddTicks(TimeSpan.TicksPerSecond / 60);
+            _host.StepFrames(1);
+        }
+    }
+
+    private void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
+
+    private void Check()
+    {
+        var p = _host.Prefs;
+        string where = string.Join(" > ", _steps.TakeLast(6));
+        Assert.True(p.GetInt(Keys.TotalCash) >= 0, where);
+        Assert.True(_coins == p.GetInt(Keys.TotalCash), $"coins {p.GetInt(Keys.TotalCash)} ≠ model {_coins} after {where}");
+        Assert.True(_pilots == p.GetInt(Keys.PilotBought), $"pilots {p.GetInt(Keys.PilotBought)} ≠ model {_pilots} after {where}");
+        Assert.True(_flares == p.GetInt(Keys.FlareBought), $"flares after {where}");
+        Assert.True(_armour == p.GetInt(Keys.ArmourBought), $"armour after {where}");
+        Assert.True(_missiles == p.GetInt(Keys.NoOfGuidedMissiles), $"missiles after {where}");
+    }
+
+    [Fact]
+    public void Every_credit_and_spend_lands_exactly_once_over_a_long_random_run()
+    {
+        for (int step = 0; step < 160; step++)
+        {
+            switch (_random.Next(7))
+            {
+                case 0: case 1: CoinVideo(); break;
+                case 2: case 3: case 4: Purchase(); break;
+                case 5: FreePilot(); break;
+                default:
+                    if (_random.Next(2) == 0) Restart();
+                    else Jump();
+                    break;
+            }
+            Check();
+        }
+        Assert.True(_steps.Count(x => x == "video watched") >= 20, "too few videos were watched to mean anything");
+        Assert.True(_steps.Count(x => x == "free pilot watched") >= 5, "too few free pilots");
+    }
+
+    private void Jump()
+    {
+        int seconds = _random.Next(-30, 4000);   // now and then the clock is set back a little
+        _steps.Add("clock " + seconds + " s");
+        _now = _now.AddSeconds(seconds);
+        Frames(2);
+    }
+
+    private void Restart()
+    {
+        _steps.Add("restart");
+        _host.Prefs.Save();
+        _host.Dispose();
+        _host = Boot();
+        Menu();
+    }
+
+    private void CoinVideo()
+    {
+        // Most of the time the player comes back once the wait is over.
+        if (_random.Next(4) != 0) _now = _now.AddSeconds(125);
+        var menu = MenuManager.Instance!;
+        menu.OnTotalCoinsBtnClick();
+        Seconds(0.6f);
+        var store = CoinsStoreManager.instance!;
+        bool available = _random.Next(4) != 0;
+        RewardedVideo.Available = available;
+        bool offered = store.videoBtn!.Interactable && store.videoBtn.GameObject.ActiveInHierarchy;
+        _steps.Add("video " + (offered ? available ? "watched" : "unavailable" : "cooling"));
+        _host.Press("WatchVideoBtn");
+        if (offered && available) _coins += 200;
+        int closeAt = _random.Next(0, 300);          // the panel may go while the video runs or the coins count
+        int total = (int)((RewardedVideo.Length + 2.5f) * 60f);
+        for (int f = 0; f < total; f++)
+        {
+            if (f == closeAt && menu.CoinsStorePanel!.ActiveSelf) { _steps.Add("store closed at " + f); menu.CoinsStorePanel.SetActive(false); }
+            Frames(1);
+        }
+        if (_random.Next(3) == 0) { _steps.Add("late call"); store.RewardUpdate(); }
+        RewardedVideo.Available = true;
+        if (menu.CoinsStorePanel!.ActiveSelf) menu.OnCoinsStoreBackBtnClick();
+        Seconds(1.1f);
+    }
+
+    private JetUpgradeManager OpenShop()
+    {
+        var menu = MenuManager.Instance!;
+        if (!menu.UpgradePanel!.ActiveSelf)
+        {
+            menu.OnUpgradeBtnClickNEW();
+            Seconds(0.6f);
+        }
+        return JetUpgradeManager.instance!;
+    }
+
+    private void Purchase()
+    {
+        var shop = OpenShop();
+        int kind = _random.Next(7), cash = _host.Prefs.GetInt(Keys.TotalCash);
+        int price, n;
+        Action buy;
+        switch (kind)
+        {
+            case 0:
+                n = _random.Next(1, 5);
+                price = n == 2 ? shop.missilesPrice[1] : n == 3 ? shop.missilesPrice[2] : shop.missilesPrice[n - 1];
+                buy = () => shop.OnMissilesItemClick(n);
+                if (price <= cash) _missiles += n switch { 1 => 10, 2 => 20, 3 => 30, _ => 50 };
+                break;
+            case 1:
+                n = _random.Next(1, shop.flarePrice.Length + 1);
+                price = shop.flarePrice[n - 1];
+                buy = () => shop.OnFlaresItemClick(n);
+                if (price <= cash) _flares += shop.FlaresGiven[n - 1];
+                break;
+            case 2:
+                n = _random.Next(1, shop.armoursPrice.Length + 1);
+                price = shop.armoursPrice[n - 1];
+                buy = () => shop.OnArmourItemClick(n);
+                if (price <= cash) _armour += shop.ArmourGivingAmount[n - 1];
+                break;
+            case 3:
+                n = _random.Next(1, shop.pilotsPrice.Length + 1);
+                price = shop.pilotsPrice[n - 1];
+                buy = () => shop.OnPilotItemClick(n);
+                if (price <= cash) _pilots += shop.PilotsGiven[n - 1];
+                break;
+            case 4:
+                n = _random.Next(1, shop.cannonsPrice.Length + 1);
+                price = n == 1 || shop.CannonUnlockNowTxtSTRING[n - 1] == JetUpgradeManager.Unlock ? shop.cannonsPrice[n - 1] : 0;
+                buy = () => shop.OnCannonsItemClick(n);
+                break;
+            default:
+                n = _random.Next(1, shop.FuelTankPrice.Length + 1);
+                price = n == 1 || shop.fuelUnlockNowTxtSTRING[n - 2] == JetUpgradeManager.Upgrade ? shop.FuelTankPrice[n - 1] : 0;
+                buy = () => shop.OnFuelTankItemClick(n);
+                break;
+        }
+        _steps.Add($"buy {kind}/{n} for {price} with {cash}");
+        buy();
+        if (price <= cash) _coins -= price;
+        if (shop.BuyDailouge!.ActiveSelf) MenuManager.Instance!.BuyDlgCancelBtnClick();
+        int close = _random.Next(4);
+        if (close == 0) { _steps.Add("shop closed at once"); MenuManager.Instance!.UpgradePanel!.SetActive(false); }
+        Frames(_random.Next(1, 200));
+        if (close == 1) { _steps.Add("shop left"); MenuManager.Instance!.OnUpgradeBackBtnClick(); Seconds(1.1f); }
+    }
+
+    private void FreePilot()
+    {
+        if (_random.Next(2) == 0) _now = _now.AddSeconds(3700);
+        var shop = OpenShop();
+        shop.OnJetPilotBtnClick();
+        Frames(2);
+        bool offered = shop.freePilotItemObj!.Interactable;
+        bool available = _random.Next(4) != 0;
+        RewardedVideo.Available = available;
+        _steps.Add("free pilot " + (offered ? available ? "watched" : "unavailable" : "cooling"));
+        _host.Press("FreePilotItem");
+        if (offered && available) _pilots += 1;
+        Seconds(RewardedVideo.Length + 0.3f);
+        if (_random.Next(2) == 0) shop.RewardUpdate();   // a late or repeated callback
+        RewardedVideo.Available = true;
+    }
+}
