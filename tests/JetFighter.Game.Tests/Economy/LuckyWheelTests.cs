@@ -414,8 +414,8 @@ public sealed class LuckyWheelTests : GameTest
         Key(KeyCode.Return);
         Assert.False(menu.spinWheelObj.ActiveSelf);
         Assert.Same(Host.Require("LuckyWheelBtn"), EventSystem.Current!.CurrentSelectedGameObject);
-        Key(KeyCode.DownArrow);
-        Assert.Same(Host.Require("CoinsStorePanelBackBtn"), EventSystem.Current!.CurrentSelectedGameObject);
+        Key(KeyCode.UpArrow);   // the wheel's entry sits under the store's video entry
+        Assert.Same(Host.Require("WatchVideoBtn"), EventSystem.Current!.CurrentSelectedGameObject);
     }
 
     [Fact]
