@@ -17,7 +17,7 @@ public static class EjectHud
     private static Mesh? _pilot;
     private static Mesh? _chute;
 
-    private const float BlinkerEdge = 5f;
+    private const float BlinkerEdge = 3f;
 
     // Left of the flare button's column, so the offer never covers it.
     private const float EjectX = -170f;
@@ -25,7 +25,7 @@ public static class EjectHud
     private static void Edge(GameObject frame, string name, Vector2 min, Vector2 max, Vector2 size)
     {
         var edge = frame.Child(name);
-        edge.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.9f); i.RaycastTarget = false; });
+        edge.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.55f); i.RaycastTarget = false; });
         var r = edge.GetComponent<RectTransform>() ?? edge.Add<RectTransform>();
         r.AnchorMin = min;
         r.AnchorMax = max;
