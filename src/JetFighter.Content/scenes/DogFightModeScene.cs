@@ -51,10 +51,11 @@ public static class DogFightModeScene
         var start = s.Add("StartingPos");
         start.Transform.Rotation = chain;
 
+        var first = Vector3.Transform(DogFightPrefabs.Middle + DogFightPrefabs.StartOffsets[0], chain);
+        var intro = IntroPath(s, first - Vector3.Transform(Vector3.UnitZ, heading) * PlayerBehind, heading);
         if (hub.JetInstantiatePlace.IsAlive())
         {
-            var first = Vector3.Transform(DogFightPrefabs.Middle + DogFightPrefabs.StartOffsets[0], chain);
-            hub.JetInstantiatePlace.Position = first - Vector3.Transform(Vector3.UnitZ, heading) * PlayerBehind;
+            hub.JetInstantiatePlace.Position = intro[0]!.Position;
             hub.JetInstantiatePlace.Rotation = heading;
         }
 
@@ -81,6 +82,34 @@ public static class DogFightModeScene
             templates[j] = PathJet(s, names[j], path, j, camera?.Transform).Inactive();
         }
         manager.EnemyJets_ = templates;
+    }
+
+    /// <summary>The player's intro: the jet comes in <see cref="IntroDrop"/> above the fight's line, dives onto it
+    /// and levels out well before the intro camera's close shot, then runs on along the line at the fight's
+    /// heading, so the hand-over finds it level, on the heading it keeps, with the path jets ahead.</summary>
+    public const float IntroDrop = 300;
+    public const float IntroDive = 1500;
+    /// <summary>Long enough that the jet, at full throttle from the start, is still on it at the hand-over.</summary>
+    public const float IntroLength = 3600;
+    public const int IntroDiveWaypoints = 20;
+
+    /// <summary>The intro path from <paramref name="at"/>, where the fight's line begins, ahead along z of
+    /// <paramref name="rotation"/>.</summary>
+    private static WaypointPath IntroPath(SceneBuilder s, Vector3 at, Quaternion rotation)
+    {
+        var go = s.Add("DogFight_PlayerPath");
+        go.Transform.Position = at;
+        go.Transform.Rotation = rotation;
+        for (int k = 0; k <= IntroDiveWaypoints; k++)
+        {
+            float z = IntroDive * k / IntroDiveWaypoints;
+            float y = IntroDrop * 0.5f * (1 + MathF.Cos(MathF.PI * z / IntroDive));   // level at both ends
+            go.Child("Waypoint" + k.ToString(CultureInfo.InvariantCulture)).At(new Vector3(0, y, z));
+        }
+        go.Child("Waypoint" + (IntroDiveWaypoints + 1).ToString(CultureInfo.InvariantCulture)).At(new Vector3(0, 0, IntroLength));
+        var path = go.Add<WaypointPath>().FromChildren();
+        go.Add<DogFightIntroPath>(p => p.Path = path);
+        return path;
     }
 
     /// <summary>A lap's path in its own frame, ahead along z: a gentle weave left and right, up and down, the

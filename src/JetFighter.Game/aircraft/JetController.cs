@@ -150,6 +150,7 @@ public sealed partial class JetController : GameBehaviour
         var hub = ImpFunctions.instance;
         if (hub.IsAlive() && hub.Throttle.IsAlive()) Throtle = hub.Throttle;
 
+        _introPath = GetComponent<PathMover>();
         rot = Transform.LocalEulerAngles;
         if (stablizers.IsAlive()) srot = stablizers.LocalEulerAngles;
         if (LeftAlliron.IsAlive()) LArot = LeftAlliron.LocalEulerAngles;
@@ -214,6 +215,11 @@ public sealed partial class JetController : GameBehaviour
 
     public void startingDelayCheckFunc() => startingDelayCheck = true;
 
+    [NonSerialized] private PathMover? _introPath;
+
+    /// <summary>The jet's own path mover is flying it along the dog fight's intro path.</summary>
+    public bool IntroPathCarries => _introPath.IsAlive() && _introPath.Enabled && _introPath.IsMoving;
+
     /// <summary>Real seconds between two close-pass shakes.</summary>
     public const float JerkPause = 10f;
 
@@ -268,7 +274,10 @@ public sealed partial class JetController : GameBehaviour
             if (engine.IsAlive()) engine.Pitch = gc!.InAirMission ? SliderValue + 0.3f : 1f;
         }
 
-        t.Position += t.Forward * (sp * dt * 0.2f);                                            // 15
+        // 15: the dog fight's intro path carries the jet at the jet's own speed; moving it here as well would
+        // push it off the path
+        if (IntroPathCarries) _introPath!.Speed = sp * 0.2f;
+        else t.Position += t.Forward * (sp * dt * 0.2f);
 
         TakeOffRelease(pilot);                                                                  // 16
 
@@ -515,7 +524,8 @@ public sealed partial class JetController : GameBehaviour
             apply = !ApplyBrakes
                     && ((vr && (level == 3 || level == 6) && VR_Non_VR_Manager.PlayWithGamepad)
                         || (AllowToControlJet && startingDelayCheck && pilotLets && !autoRotate));
-        if (apply) t.LocalEulerAngles = rot;
+        // The intro path turns the jet to the way it flies until the hand-over resets the commanded angles.
+        if (apply && !IntroPathCarries) t.LocalEulerAngles = rot;
     }
 
     private void ControlSurfaces(float dt)

@@ -29,6 +29,8 @@ public sealed class DogFightPartsTests : GameTest
         Host.LoadMission(Scenes.DogFightMode, 21);
         var jet = JetController.instance!;
         var t = jet.Transform;
+        Host.StepFrames(1);
+        jet.GetComponent<PathMover>()!.Stop();   // the swing alone, without the intro path turning the jet as well
         t.Rotation = EngineMath.Euler(0, 80, 0);
         jet.rot = new System.Numerics.Vector3(0, 80, 0);
         Host.StepFrames(1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Enemies;
+using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
 using JetFighter.Game.World;
@@ -54,6 +55,74 @@ public sealed class DogFightFlowTests : GameTest
             Assert.InRange(jet.Distance_, 200f, 450f);
             Assert.True(Vector3.Dot(jet.Transform.Position - player.Position, player.Forward) > 0, $"{jet.GameObject.Name} is behind");
         }
+    }
+
+    [Fact]
+    public void The_jet_flies_its_own_intro_path_until_the_hand_over_and_then_flies_on_by_itself()
+    {
+        var manager = Load();
+        var jet = JetController.instance!;
+        var t = jet.Transform;
+        var mover = jet.GetComponent<PathMover>()!;
+        var cut = StartCutSceneCamController.instance!;
+        Host.StepFrames(1);
+        Assert.True(mover.IsMoving);
+        var path = mover.Path!;
+        Assert.True(path.Count >= 2);
+        float startY = t.Position.Y;
+
+        int passed = 0, frames = 0;
+        float minPitch = 0;
+        while (!cut.FinalLerp && frames < 60 * 12)
+        {
+            var before = t.Position;
+            Host.StepFrames(1);
+            float step = jet.sp * 0.2f * Host.FrameTime;
+            frames++;
+            if (cut.FinalLerp) break;
+            Assert.True(mover.IsMoving, "the path ended before the hand-over");
+            int at = mover.CurrentPoint;
+            Assert.True(at > 0, $"frame {frames}: the jet was pushed off the path's start");
+            Assert.True(at >= passed, "the mover went back along its path");
+            passed = at;
+            // On the leg it flies, at the jet's own speed: not pushed along a second time by the flight model.
+            var a = path[at - 1]!.Position;
+            var b = path[at]!.Position;
+            Assert.True(DistanceToSegment(t.Position, a, b) < 0.01f, $"frame {frames}: {t.Position} off the leg {a} -> {b}");
+            float moved = Vector3.Distance(before, t.Position);
+            Assert.True(moved >= step * 0.9f && moved <= step * 1.01f, $"frame {frames}: moved {moved}, step {step}, sp {jet.sp}, at {at}");
+            // Facing the way the path goes (the mover turns at its own rate), not held level by the flight model.
+            if (frames > 30)
+                Assert.True(Vector3.Dot(t.Forward, Vector3.Normalize(b - a)) > MathF.Cos(5 * EngineMath.Deg2Rad), $"frame {frames}: facing {t.Forward}, leg {b - a}");
+            minPitch = MathF.Min(minPitch, t.Forward.Y);
+        }
+        Assert.True(cut.FinalLerp, "the intro never handed over");
+        Assert.True(passed >= path.Count / 2, $"only {passed} of {path.Count} waypoints flown");
+        Assert.True(startY - t.Position.Y > 100, "the jet did not come down onto the fight's line");
+        Assert.True(minPitch < -0.1f, "the jet never nosed down into its dive");
+
+        Host.StepFrames(1);   // the destroy lands at the end of the hand-over's frame
+        Assert.Null(jet.GetComponent<PathMover>());
+        Assert.True(jet.AllowToControlJet);
+        Assert.Equal(20f, t.EulerAngles.Y, 1);
+        foreach (var pathJet in Jets(manager))
+        {
+            Assert.True(pathJet.Enabled);
+            Assert.True(Vector3.Dot(pathJet.Transform.Position - t.Position, t.Forward) > 300, $"{pathJet.GameObject.Name} is not ahead");
+        }
+
+        // Now the flight model moves the jet: straight ahead at its own speed.
+        var from = t.Position;
+        float expected = jet.sp * 0.2f * Host.FrameTime;
+        Host.StepFrames(1);
+        Assert.Equal(expected, Vector3.Dot(t.Position - from, t.Forward), 1);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float k = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * k);
     }
 
     [Fact]
