@@ -85,7 +85,7 @@ public static partial class NewMenuScene
         coinSound.Add<AudioSource>(a => { a.Clip = Sounds.Coin(); a.PlayOnAwake = true; });
         balance.GameObject.Add<EnableCoinsObjWithDelay>(e => { e.isMenuRv = true; e.rewardCoinSnd = coinSound; e.Enabled = false; });
 
-        var status = SplashScene.Label(screen, "FreeSpinTxt", OnOffSpecificThings.FreeSpin, 30, new Vector2(300, -44), new Vector2(360, 44), PlayGreen, localized: false, style: FontStyle.Bold);
+        var status = SplashScene.Label(screen, "FreeSpinTxt", OnOffWheelControls.FreeSpin, 30, new Vector2(300, -44), new Vector2(360, 44), PlayGreen, localized: false, style: FontStyle.Bold);
         clock.txtRemTime = status;
         var countdown = SplashScene.Label(screen, "SpinCountDownTxt", "00:15", 30, new Vector2(300, -44), new Vector2(360, 44), Soft, localized: false, style: FontStyle.Bold);
         countdown.GameObject.SetActive(false);
@@ -146,7 +146,7 @@ public static partial class NewMenuScene
         });
         // Only the hourly spin is offered: the short-countdown spin would go round the lock every 15 s.
         spinButton.OnClick.AddPersistent(wheel, nameof(spin.button));
-        screen.Add<OnOffSpecificThings>(o => { o.itemsObj = [spinButton.GameObject]; o.txtStatus = status.GameObject; });
+        screen.Add<OnOffWheelControls>(o => { o.itemsObj = [spinButton.GameObject]; o.txtStatus = status.GameObject; });
     }
 
     private static Sprite? _wheel;

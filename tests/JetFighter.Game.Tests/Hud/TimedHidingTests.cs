@@ -209,7 +209,7 @@ public sealed class TimedHidingTests : GameTest
         go.AddComponent<checkPauseStatus>();
         var other = new GameObject("Pane").AddComponent<Image>();
         other.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
-        other.GameObject.AddComponent<SpecificObjectsTransparency>().obj = other;
+        other.GameObject.AddComponent<TransparentBehindPanels>().obj = other;
         Host.StepFrames(1);
         Assert.True(image.Enabled);
         Assert.Equal(255f, other.Color.A);

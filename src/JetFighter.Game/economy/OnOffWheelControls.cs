@@ -3,7 +3,7 @@ using JetFighter.Engine;
 namespace JetFighter.Game.Economy;
 
 /// <summary>Locks the wheel's spin controls while the hourly countdown runs, and says "FREE SPIN" once it is over.</summary>
-public sealed class OnOffSpecificThings : GameBehaviour
+public sealed class OnOffWheelControls : GameBehaviour
 {
     public const string FreeSpin = "FREE SPIN";
 

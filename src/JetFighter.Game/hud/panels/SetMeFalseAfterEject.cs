@@ -4,7 +4,7 @@ using JetFighter.Game.Mission;
 namespace JetFighter.Game.Hud;
 
 /// <summary>Hides its object once the pilot has ejected.</summary>
-public sealed class SetMeFalseAfterSpecificCondition : GameBehaviour
+public sealed class SetMeFalseAfterEject : GameBehaviour
 {
     protected override void Update()
     {

@@ -4,7 +4,7 @@ using JetFighter.Game.Mission;
 namespace JetFighter.Game.Hud;
 
 /// <summary>Makes an image see-through behind the pause and result panels, keeping its colour.</summary>
-public sealed class SpecificObjectsTransparency : GameBehaviour
+public sealed class TransparentBehindPanels : GameBehaviour
 {
     public Image? obj;
 
