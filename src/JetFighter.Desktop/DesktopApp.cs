@@ -108,6 +108,7 @@ public sealed class DesktopApp : IDisposable
         }
 
         // A scene named on the command line skips the menus, which write the steering defaults and pick a scheme.
+        if (_options.Scheme is not null) JetFighter.Game.Controls.LaunchScheme.Apply(_options.Scheme);
         if (_options.Scene is not null) JetFighter.Game.Frontend.MenuDefaults.PrepareDirectLaunch(prefs, _options.Scene);
         var scene = _options.Scene ?? SceneManager.NameOfBuildIndex(0);
         if (scene is null) Log.Error("no scene is registered");

@@ -10,6 +10,7 @@ public sealed class Options
     public int? Level;
     public string? Platform;        // tv | phone | desktop
     public bool? Tv;
+    public string? Scheme;          // tilt | swipe | vr-gamepad | vr-gyro
     public string? DataDir;
     public int? Frames;
     public string? Screenshot;
@@ -33,6 +34,8 @@ public sealed class Options
           --platform tv|phone|desktop
                                  device identity the game sees (desktop by default)
           --tv on|off            television mode
+          --scheme tilt|swipe|vr-gamepad|vr-gyro
+                                 control scheme of a mission started with --scene (swipe by default)
           --lang LOCALE          language of the texts (ar_EG, ru, Japanese …; LC_ALL / LANG by default)
           --data-dir DIR         folder of the stored settings
           --remote-port N        UDP port the phone remote's link listens on (2003)
@@ -85,6 +88,11 @@ public sealed class Options
                     if (tv is not ("on" or "off")) { error = "--tv is on or off"; return null; }
                     o.Tv = tv == "on";
                     break;
+                case "--scheme":
+                    var scheme = Next();
+                    if (!JetFighter.Game.Controls.LaunchScheme.IsKnown(scheme)) { error = "--scheme is " + JetFighter.Game.Controls.LaunchScheme.Choices.Replace("|", ", "); return null; }
+                    o.Scheme = scheme;
+                    break;
                 case "--lang":
                     if (string.IsNullOrEmpty(Next())) { error = "--lang needs a locale or a language name"; return null; }
                     break;   // read by the game's locale setting from the whole argument list
@@ -130,6 +138,7 @@ public sealed class Options
                     return null;
             }
         }
+        if (o.Scheme is not null && o.Scene is null) { error = "--scheme needs --scene NAME"; return null; }
         if (o.ScreenshotEvery > 0 && o.Screenshot is null) { error = "--screenshot-every needs --screenshot PATH"; return null; }
         return o;
     }

@@ -46,7 +46,38 @@ public sealed class CommandLineTests
         { "--scene SeaCombinedLevels --level 19", true, null, "" },
         { "--scene SeaCombinedLevels", true, null, "" },
         { "--scene Gallery", true, null, "" },
+        { "--scene SeaCombinedLevels --level 2 --scheme vr-gamepad", true, null, "" },
+        { "--scene SeaCombinedLevels --scheme gyro", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
+        { "--scene SeaCombinedLevels --scheme", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
+        { "--scheme tilt", true, 2, "--scheme needs --scene NAME" },
     };
+
+    // The rows the choice screens write as a whole: VR, tilt, swipe, gamepad, gyroscope.
+    [Theory]
+    [InlineData("tilt", false, true, false, false, false)]
+    [InlineData("swipe", false, false, true, false, false)]
+    [InlineData("vr-gamepad", true, false, false, true, false)]
+    [InlineData("vr-gyro", true, false, false, false, true)]
+    public void A_named_scheme_sets_every_flag_of_its_row_and_leaves_the_autopilot(string name, bool vr, bool tilt, bool swipe, bool pad, bool gyro)
+    {
+        using var host = new GameHost();   // a fresh process state; the next host restores it again
+        // Start from the opposite of the row so every flag has to be written.
+        JetFighter.Game.Controls.VR_nonVRSelector.isVR_Control = !vr;
+        JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithTouchControls = !tilt;
+        JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithSwipeControls = !swipe;
+        JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithGamepad = !pad;
+        JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithGyrocontrols = !gyro;
+        JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithAutoPilot = true;
+        {
+            Assert.True(JetFighter.Game.Controls.LaunchScheme.Apply(name));
+            Assert.Equal(vr, JetFighter.Game.Controls.VR_nonVRSelector.isVR_Control);
+            Assert.Equal(tilt, JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithTouchControls);
+            Assert.Equal(swipe, JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithSwipeControls);
+            Assert.Equal(pad, JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithGamepad);
+            Assert.Equal(gyro, JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithGyrocontrols);
+            Assert.True(JetFighter.Game.Controls.VR_Non_VR_Manager.PlayWithAutoPilot);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
