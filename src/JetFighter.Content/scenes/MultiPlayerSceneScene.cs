@@ -16,5 +16,6 @@ public static class MultiPlayerSceneScene
         if (place is not null) place.Transform.Position = new System.Numerics.Vector3(0, 3.63f, 0);
         s.Add(nameof(EnemyManager)).Add<EnemyManager>();   // keeps the match's opponent as the lock target
         OpenSeaWorld.Build(s);
+        MultiPlayerSceneLobby.Build(s);
     }
 }

@@ -187,6 +187,7 @@ public sealed partial class NetworkHandler : GameBehaviour
             {
                 if (room.ui_list_item.IsAlive()) Destroy(room.ui_list_item);
                 rooms_list.RemoveAt(i);
+                for (int j = i; j < rooms_list.Count; j++) Stack(rooms_list[j].ui_list_item, j);
                 break;
             }
         }
@@ -512,10 +513,24 @@ public sealed partial class NetworkHandler : GameBehaviour
             entry.SetActive(true);
             SetText(EntryText(entry), room.name_);
             room.ui_list_item = entry;
+            Stack(entry, rooms_list.IndexOf(room));
             var button = entry.GetComponent<Button>();
             if (button.IsAlive()) button.OnClick.AddListener(() => RoomNumberBtn(entry));
             RoomNumberBtn(entry);
         }
+    }
+
+    public const float EntryPitch = 56f;
+
+    // Entries stack down from the top of their container.
+    private static void Stack(GameObject? entry, int index)
+    {
+        if (!entry.IsAlive()) return;
+        var rect = entry.GetComponent<RectTransform>();
+        var parent = entry.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (!rect.IsAlive()) return;
+        float top = parent.IsAlive() ? parent.SizeDelta.Y / 2f : 0f;
+        rect.AnchoredPosition = new System.Numerics.Vector2(0, top - EntryPitch / 2f - 6f - EntryPitch * index);
     }
 
     private static Text? EntryText(GameObject entry) =>
@@ -548,6 +563,7 @@ public sealed partial class NetworkHandler : GameBehaviour
                     var entry = Instantiate(client_list_btn, client_list_panel.Transform);
                     entry.SetActive(true);
                     SetText(EntryText(entry), c.name_);
+                    Stack(entry, others - 1);
                 }
             }
             if (c.id_ >= 0 && c.id_ < p_names.Length) SetText(p_names[c.id_], c.name_);
