@@ -183,8 +183,7 @@ public static class MultiPlayerSceneLobby
         _ = back;
     }
 
-    /// <summary>The mode set-up's "mod_handler" and its "multi_canvas"; made here when the scene has none yet,
-    /// shown only when the match's mode is the one being entered.</summary>
+    /// <summary>The mode set-up's "mod_handler" and its "multi_canvas", which it shows in mode 1.</summary>
     private static (GameObject modeRoot, GameObject canvas) ModeObjects(SceneBuilder s)
     {
         GameObject? modeRoot = null, canvas = null;
@@ -193,12 +192,7 @@ public static class MultiPlayerSceneLobby
             modeRoot ??= FindDeep(root, "mod_handler");
             canvas ??= FindDeep(root, "multi_canvas");
         }
-        if (modeRoot is null)
-        {
-            modeRoot = s.Add("mod_handler");
-            if (ModeSelectionManager.modeSelector != 1) modeRoot.SetActive(false);
-        }
-        canvas ??= modeRoot.Child("multi_canvas").With<Canvas>();
+        if (modeRoot is null || canvas is null) throw new InvalidOperationException("the lobby needs the mode set-up's objects first");
         return (modeRoot, canvas);
     }
 
