@@ -100,11 +100,12 @@ public static class MultiPlayerSceneLobby
         var rooms = SplashScene.Place(joinPanel.Child("room_list_panel").With<Image>(i => { i.Color = Box; i.RaycastTarget = false; }), new Vector2(0, 20), new Vector2(520, 240));
         h.room_list_panel = rooms;
         h.room_list_btn = Entry(joinPanel, "room_list_btn", withMarker: true);
+        // The usable look is made last so it draws over the disabled one when a room is chosen.
+        h.join_btn_disabled = Disabled(joinPanel, "join_btn_disabled", "Join", new Vector2(130, -190), new Vector2(220, 64));
         var joinBtn = NewMenuScene.Focusable(joinPanel, "join_room_btn", "Join", new Vector2(130, -190), new Vector2(220, 64), Go, 28);
         joinBtn.OnClick.AddPersistent(h, nameof(NetworkHandler.JoinRoom));
         joinBtn.GameObject.SetActive(false);
         h.join_room_btn = joinBtn.GameObject;
-        h.join_btn_disabled = Disabled(joinPanel, "join_btn_disabled", "Join", new Vector2(130, -190), new Vector2(220, 64));
         var closeJoin = NewMenuScene.Focusable(joinPanel, "CloseJoinRoomBtn", "Back", new Vector2(-130, -190), new Vector2(220, 64), Leave, 28);
         closeJoin.OnClick.AddPersistent(h, nameof(NetworkHandler.CloseJoinRoom));
         closeJoin.GameObject.Add<Highlight>(x => x.myButton = closeJoin);
