@@ -14,6 +14,7 @@ public static class GameHostMission
     /// the controller.</summary>
     public static void LoadMission(this GameHost host, string scene, int level, int mode = 0, ControlScheme scheme = ControlScheme.Swipe)
     {
+        host.Enter();
         NewMissionSelection.currentLoadedLevelNum = level;
         ModeSelectionManager.modeSelector = mode;
         host.Prefs.SetInt(Keys.Mode, mode);

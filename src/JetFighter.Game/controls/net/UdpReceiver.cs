@@ -39,10 +39,13 @@ public sealed class UdpReceiver : GameBehaviour
         link.Open();
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => HandOverOne();
+
+    /// <summary>Hands the oldest waiting datagram to the lobby, if any (each physics step does this once).</summary>
+    public bool HandOverOne()
     {
         var link = socket_;
-        if (link is null || !link.TryTake(out var item)) return;
+        if (link is null || !link.TryTake(out var item)) return false;
         try
         {
             if (handler_.IsAlive() && item.Sender.Length > 0 && item.Length > 0) handler_.messageHandler(item.Span, item.Sender);
@@ -51,6 +54,7 @@ public sealed class UdpReceiver : GameBehaviour
         {
             link.Recycle(item);
         }
+        return true;
     }
 
     protected override void OnApplicationQuit()
