@@ -132,7 +132,6 @@ public static class MultiPlayerSceneLobby
         h.startgame_btn_disabled = Disabled(start, "startgame_btn_disabled", "Start", new Vector2(130, -190), new Vector2(220, 64));
         var closeStart = NewMenuScene.Focusable(start, "CloseStartBtn", "Close Room", new Vector2(-130, -190), new Vector2(220, 64), Leave, 26);
         closeStart.OnClick.AddPersistent(h, nameof(NetworkHandler.CloseStartPopUp));
-        closeStart.GameObject.Add<Highlight>(x => x.myButton = closeStart);
         startBtn.Navigation = Navigation.Explicit(quit, null, closeStart, null);
         closeStart.Navigation = Navigation.Explicit(quit, null, null, startBtn);
 

@@ -14,6 +14,7 @@ public sealed class checkMyActiveScreenMultiplayer : GameBehaviour
 
     [NonSerialized] private Kind _kind;
     [NonSerialized] private Selectable? _button;
+    [NonSerialized] private int _focusWait;
 
     protected override void Awake()
     {
@@ -65,6 +66,9 @@ public sealed class checkMyActiveScreenMultiplayer : GameBehaviour
         var quit = quitBtn.IsAlive() ? quitBtn : GameObject;
         var events = EventSystem.Current;
         if (events.IsAlive() && ReferenceEquals(events.CurrentSelectedGameObject, quit)) return;
+        // The highlight moves the focus a frame later; retriggering sooner would put it off for ever.
+        if (_focusWait > 0) { _focusWait--; return; }
+        _focusWait = 2;
         Highlight.Retrigger(quit);
     }
 
