@@ -480,7 +480,7 @@ public sealed partial class NetworkHandler : GameBehaviour
         {
             var controller = GameController.instance;
             if (controller.IsAlive()) controller.MenuBtn();
-            else Runtime.Require().Scenes.LoadAsync(Scenes.ModeSelection, LoadSceneMode.Single);
+            else Runtime.Require().Scenes.Load(Scenes.ModeSelection);
         }
         else if (Shown(waitingToStartGame)) CloseWaitingToStartGame();
     }

@@ -137,6 +137,29 @@ public sealed class LanTransportTests : GameTest
         Assert.Equal(0, h.sender_!.SendsStarted);
     }
 
+    [Fact]
+    public void The_queue_holds_256_and_drops_the_newest_beyond()
+    {
+        var h = Lobby(Host, out var link);
+        int dropped = link.Dropped;
+        for (int i = 0; i < 300; i++) link.Arrive("MySpace_JetRoom " + i, "10.2." + (i / 200) + "." + (i % 200 + 1));
+        Assert.Equal(256, link.Waiting);
+        Assert.Equal(dropped + 44, link.Dropped);
+        Assert.True(link.TryTake(out var first));
+        Assert.Equal("MySpace_JetRoom 0", Encoding.ASCII.GetString(first.Span));
+        link.Recycle(first);
+    }
+
+    [Theory]
+    [InlineData(1200, 1)]
+    [InlineData(1201, 0)]
+    public void A_datagram_over_1200_bytes_is_dropped_whole(int size, int kept)
+    {
+        Lobby(Host, out var link);
+        link.Arrive(new byte[size], Joiner1);
+        Assert.Equal(kept, link.Waiting);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]
