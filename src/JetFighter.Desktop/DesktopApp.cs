@@ -65,6 +65,7 @@ public sealed class DesktopApp : IDisposable
     {
         Options.LaunchLevel = _options.Level;
         Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
+        Game.Controls.Net.LinkSettings.Lan = _options.LanLink(Game.Controls.Net.LinkSettings.Lan);
         Content.ContentRegistry.RegisterAll();
 
         if (_windowed)
@@ -110,6 +111,11 @@ public sealed class DesktopApp : IDisposable
         // A scene named on the command line skips the menus, which write the steering defaults and pick a scheme.
         if (_options.Scheme is not null) JetFighter.Game.Controls.LaunchScheme.Apply(_options.Scheme);
         if (_options.Scene is not null) JetFighter.Game.Frontend.MenuDefaults.PrepareDirectLaunch(prefs, _options.Scene);
+        if (_options.Mode is { } mode)
+        {
+            JetFighter.Game.Frontend.ModeSelectionManager.modeSelector = mode;
+            prefs.SetInt(JetFighter.Game.Shared.Keys.Mode, mode);
+        }
         var scene = _options.Scene ?? SceneManager.NameOfBuildIndex(0);
         if (scene is null) Log.Error("no scene is registered");
         else _runtime.Scenes.Load(scene);

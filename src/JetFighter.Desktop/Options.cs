@@ -21,6 +21,9 @@ public sealed class Options
     public int Width = 1280, Height = 720;
     public int? RemotePort, RemotePeerPort;
     public string? RemoteBroadcast;
+    public int? LanPort;
+    public string? LanBroadcast;
+    public int? Mode;
     public string[] Args = [];
 
     /// <summary>The level number the command line chose; the game reads it when it picks its mission.</summary>
@@ -41,6 +44,9 @@ public sealed class Options
           --remote-port N        UDP port the phone remote's link listens on (2003)
           --remote-peer-port N   UDP port of the phone for replies and beacons (2003)
           --remote-broadcast IP  IPv4 address the remote's beacon goes to (255.255.255.255)
+          --lan-port N           UDP port the local match listens and sends on (2002)
+          --lan-broadcast LIST   comma-separated IPv4[:port] endpoints the room beacon goes to (255.255.255.255:2002)
+          --mode 0|1             game mode of a mission started with --scene: 0 survival, 1 local match
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as PNG
           --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
@@ -117,6 +123,25 @@ public sealed class Options
                     }
                     o.RemoteBroadcast = address;
                     break;
+                case "--lan-port":
+                    if (!TryInt(Next(), 0, out var lanPort) || lanPort > 65535) { error = "--lan-port needs a port 0 to 65535"; return null; }
+                    o.LanPort = lanPort;
+                    break;
+                case "--lan-broadcast":
+                    var list = Next() ?? "";
+                    foreach (var part in list.Split(',', StringSplitOptions.TrimEntries))
+                        if (!JetFighter.Game.Controls.Net.LanAddress.IsValid(part))
+                        {
+                            error = "--lan-broadcast needs IPv4 endpoints (address or address:port), comma-separated";
+                            return null;
+                        }
+                    o.LanBroadcast = list;
+                    break;
+                case "--mode":
+                    var mode = Next();
+                    if (mode is not ("0" or "1")) { error = "--mode is 0 or 1"; return null; }
+                    o.Mode = mode == "1" ? 1 : 0;
+                    break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out var frames)) { error = "--frames needs a whole number ≥ 1"; return null; }
                     o.Frames = frames;
@@ -139,6 +164,7 @@ public sealed class Options
             }
         }
         if (o.Scheme is not null && o.Scene is null) { error = "--scheme needs --scene NAME"; return null; }
+        if (o.Mode is not null && o.Scene is null) { error = "--mode needs --scene NAME"; return null; }
         if (o.ScreenshotEvery > 0 && o.Screenshot is null) { error = "--screenshot-every needs --screenshot PATH"; return null; }
         return o;
     }
@@ -193,6 +219,12 @@ public sealed class Options
         ListenPort = RemotePort ?? defaults.ListenPort,
         PeerPort = RemotePeerPort ?? defaults.PeerPort,
         BroadcastAddress = RemoteBroadcast ?? defaults.BroadcastAddress,
+    };
+
+    public JetFighter.Game.Controls.Net.LinkSettings LanLink(JetFighter.Game.Controls.Net.LinkSettings defaults) => defaults with
+    {
+        ListenPort = LanPort ?? defaults.ListenPort,
+        BroadcastAddress = LanBroadcast ?? defaults.BroadcastAddress,
     };
 
     /// <summary>The stored-settings file: settings.json in the data folder, else the user's default.</summary>

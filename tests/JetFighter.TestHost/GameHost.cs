@@ -9,6 +9,10 @@ public sealed class GameHost : IDisposable
 {
     private static readonly object Gate = new();
     private static bool _prepared;
+    // The host whose statics are in the fields now; the others keep theirs parked.
+    private static GameHost? _live;
+    private object?[]? _parked;
+    private bool _disposed;
     private readonly List<string> _log = new();
     private readonly Action<LogLevel, string> _logSink;
 
@@ -19,7 +23,9 @@ public sealed class GameHost : IDisposable
     public GameHost(string? settingsPath)
     {
         PrepareProcess();
+        if (_live is { _disposed: false } other) other._parked = ProcessState.Take();   // a second game in the same test
         ProcessState.Restore();
+        _live = this;
         GameRandom.Seed = 20261227;   // the process-wide source keeps its state in an object: reseed it
         GameHostRemote.UseMemoryLinks();   // no test opens a socket unless it asks
         Log.ToConsole = false;
@@ -43,6 +49,17 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>Swaps this host's statics in (the other host's out), so two games in one test share no
+    /// singleton. Every stepping, loading and finding call does it; a test that reads a static directly calls it first.</summary>
+    public void Enter()
+    {
+        if (ReferenceEquals(_live, this) || _disposed) return;
+        if (_live is { _disposed: false } other) other._parked = ProcessState.Take();
+        if (_parked is not null) ProcessState.Put(_parked);
+        _parked = null;
+        _live = this;
+    }
+
     public Runtime Engine { get; }
     public PrefsStore Prefs { get; }
 
@@ -59,15 +76,21 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Loads a scene by name at once (as the first frame's load would) and runs no frame.</summary>
-    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Engine.Scenes.LoadNow(name, mode);
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        Enter();
+        Engine.Scenes.LoadNow(name, mode);
+    }
 
     public void StepFrames(int frames = 1)
     {
+        Enter();
         for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
     }
 
     public void StepFrames(int frames, float frameTime)
     {
+        Enter();
         for (int i = 0; i < frames; i++) Engine.Frame(frameTime);
     }
 
@@ -80,6 +103,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Any object of the loaded scenes by exact name, active or not.</summary>
     public GameObject? Find(string name)
     {
+        Enter();
         foreach (var go in Engine.Objects)
             if (string.Equals(go.Name, name, StringComparison.Ordinal)) return go;
         return null;
@@ -87,12 +111,17 @@ public sealed class GameHost : IDisposable
 
     public GameObject Require(string name) => Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}'");
 
-    public T? Get<T>(bool includeInactive = true) where T : class => Engine.FindObjectOfType<T>(includeInactive);
+    public T? Get<T>(bool includeInactive = true) where T : class
+    {
+        Enter();
+        return Engine.FindObjectOfType<T>(includeInactive);
+    }
 
     /// <summary>Presses the button on the named object as a player would (nothing happens when it is not
     /// interactable or not shown); fails the test when there is no such button.</summary>
     public void Press(string buttonObjectName)
     {
+        Enter();
         var button = Require(buttonObjectName).GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"'{buttonObjectName}' has no button");
         button.Press();
     }
@@ -107,8 +136,12 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        Enter();
         Log.Written -= _logSink;
         Engine.Dispose();
+        _disposed = true;
+        if (ReferenceEquals(_live, this)) _live = null;
         Action[] actions;
         lock (_onDispose) actions = _onDispose.ToArray();
         foreach (var a in actions) a();

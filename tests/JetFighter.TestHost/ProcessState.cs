@@ -16,6 +16,30 @@ public static class ProcessState
 
     public static bool IsCaptured => _saved is not null;
 
+    /// <summary>The current values of every static that a second game in the same process must not share,
+    /// as references (nothing is copied). Readonly fields are left out: they hold scratch lists, caches and
+    /// tables that each call uses and leaves, and cannot be set anyway.</summary>
+    public static object?[] Take()
+    {
+        List<Saved>? saved;
+        lock (Gate) saved = _saved;
+        if (saved is null) return [];
+        var values = new object?[saved.Count];
+        for (int i = 0; i < saved.Count; i++)
+            if (!saved[i].Field.IsInitOnly) values[i] = saved[i].Field.GetValue(null);
+        return values;
+    }
+
+    /// <summary>Puts back what <see cref="Take"/> gave.</summary>
+    public static void Put(object?[] values)
+    {
+        List<Saved>? saved;
+        lock (Gate) saved = _saved;
+        if (saved is null || values.Length != saved.Count) return;
+        for (int i = 0; i < saved.Count; i++)
+            if (!saved[i].Field.IsInitOnly) saved[i].Field.SetValue(null, values[i]);
+    }
+
     public static void Capture(params Assembly[] assemblies)
     {
         lock (Gate)

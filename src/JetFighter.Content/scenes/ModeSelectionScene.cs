@@ -59,6 +59,10 @@ public static class ModeSelectionScene
         var multi = ModeButton(canvas, "BtnMultiPlayer", "Multiplayer", "Fly against friends on your network", new Vector2(300, -120), m, nameof(ModeSelectionManager.multiPlayerBtnHandler),
             lockText: "Coming soon", price: null, hint: null, out var multiLock, out var multiBar, out var multiFader, out _);
 
+        // Nothing unlocks the local match: its lock shows only where a gamepad keeps every mode locked.
+        multiLock.SetActive(false);
+        multiBar.SetActive(false);
+        multiFader.SetActive(false);
         m.btnMissionsObj = missions.GameObject; m.btnSurvivalObj = survival.GameObject; m.btnDogfightObj = dogFight.GameObject; m.btnMultiplayerObj = multi.GameObject;
         m.missionsLock = missionsLock; m.survivalLock = survivalLock; m.dogFightLock = dogFightLock; m.multiplayerLock = multiLock;
         m.missionsLockStatusBar = missionsBar; m.survivalLockStatusBar = survivalBar; m.dogFightLockStatusBar = dogFightBar; m.multiplayerLockStatusBar = multiBar;

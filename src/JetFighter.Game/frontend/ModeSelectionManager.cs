@@ -291,9 +291,21 @@ public sealed class ModeSelectionManager : GameBehaviour
         Prefs.SetString(Keys.FireHelpDelivered, PrefBool.True);
     }
 
-    /// <summary>The local match is not entered from this screen.</summary>
+    /// <summary>Opens the local match's lobby: "MultiPlayerScene" in mode 1. The mode has nothing to unlock.</summary>
     [SceneCallable]
-    public void multiPlayerBtnHandler() { }
+    public void multiPlayerBtnHandler()
+    {
+        if (Gamepad || isOneTimeClick || asyncvar is not null) return;
+        clickSound();
+        VR_Non_VR_Manager.PlayWithGamepad = false;
+        VR_nonVRSelector.isVR_Control = false;
+        modeSelector = 1;
+        Prefs.SetInt(Keys.Mode, 1);
+        NewMissionSelection.currentLoadedLevelNum = SurvivalLevel;
+        Show(loadingscreen);
+        LoadThisLevel(Scenes.MultiPlayerScene);
+        isOneTimeClick = true;
+    }
 
     [SceneCallable]
     public void jetStoreBtnClickHandler()

@@ -38,6 +38,12 @@ public sealed class CommandLineTests
         { "--remote-broadcast 300.1.1.1", true, 2, "--remote-broadcast needs an IPv4 address" },
         { "--remote-broadcast ::1", true, 2, "--remote-broadcast needs an IPv4 address" },
         { "--remote-port 47003 --remote-peer-port 47004 --remote-broadcast 127.0.0.1", true, null, "" },
+        { "--lan-port 65536", true, 2, "--lan-port needs a port 0 to 65535" },
+        { "--lan-broadcast 127.0.0.1:0", true, 2, "--lan-broadcast needs IPv4 endpoints (address or address:port), comma-separated" },
+        { "--lan-broadcast 10.0.0", true, 2, "--lan-broadcast needs IPv4 endpoints (address or address:port), comma-separated" },
+        { "--mode 2 --scene MultiPlayerScene", true, 2, "--mode is 0 or 1" },
+        { "--mode 1", true, 2, "--mode needs --scene NAME" },
+        { "--scene MultiPlayerScene --mode 1 --lan-port 47002 --lan-broadcast 127.0.0.1:47003,127.0.0.1:47004", true, null, "" },
         { "--scene SeaCombinedLevels --level 1", false, 1, NoDisplay },
         { "--scene SeaCombinedLevels --level 19", false, 1, NoDisplay },
         { "", false, 1, NoDisplay },
@@ -107,6 +113,16 @@ public sealed class CommandLineTests
         Assert.Equal(defaults, Options.Parse([], out _)!.RemoteLink(defaults));
         var moved = Options.Parse(["--remote-port", "47003", "--remote-peer-port", "47004", "--remote-broadcast", "127.0.0.1"], out _)!;
         Assert.Equal(defaults with { ListenPort = 47003, PeerPort = 47004, BroadcastAddress = "127.0.0.1" }, moved.RemoteLink(defaults));
+    }
+
+    [Fact]
+    public void The_lan_options_move_the_match_link_and_keep_what_they_do_not_name()
+    {
+        var defaults = JetFighter.Game.Controls.Net.LinkSettings.Lan;
+        Assert.Equal(defaults, Options.Parse([], out _)!.LanLink(defaults));
+        var moved = Options.Parse(["--lan-port", "47002", "--lan-broadcast", "127.0.0.1:47003"], out _)!;
+        Assert.Equal(defaults with { ListenPort = 47002, BroadcastAddress = "127.0.0.1:47003" }, moved.LanLink(defaults));
+        Assert.Equal(2002, moved.LanLink(defaults).PeerPort);
     }
 
     public static TheoryData<string, string?, string?, bool?, bool> Displays() => new()

@@ -4,10 +4,14 @@ namespace JetFighter.Game.Controls.Net;
 /// link: the main thread gives each back with <see cref="DatagramLink.Recycle"/> once it is handled.</summary>
 public sealed class Datagram
 {
-    public readonly byte[] Bytes = new byte[DatagramLink.MaxDatagramBytes];
+    public readonly byte[] Bytes;
+
+    public Datagram() : this(DatagramLink.MaxDatagramBytes) { }
+
+    public Datagram(int capacity) => Bytes = new byte[capacity];
     public int Length;
 
-    /// <summary>The sender's IPv4 address in dotted decimal.</summary>
+    /// <summary>The sender's IPv4 address in dotted decimal (with ":port" on a link that names ports).</summary>
     public string Sender = "";
 
     public ReadOnlySpan<byte> Span => Bytes.AsSpan(0, Length);

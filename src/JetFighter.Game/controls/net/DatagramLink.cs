@@ -15,15 +15,17 @@ public abstract class DatagramLink : IDisposable
     public static Func<LinkSettings, DatagramLink> Factory { get; set; } = static s => new UdpDatagramLink(s);
 
     private readonly object _gate = new();
-    private readonly Queue<Datagram> _queue = new(QueueCapacity);
-    private readonly Stack<Datagram> _free = new(QueueCapacity);
+    private readonly Queue<Datagram> _queue;
+    private readonly Stack<Datagram> _free;
     private int _received;
     private int _dropped;
 
     protected DatagramLink(LinkSettings settings)
     {
         Settings = settings;
-        for (int i = 0; i < QueueCapacity; i++) _free.Push(new Datagram());
+        _queue = new(settings.QueueLimit);
+        _free = new(settings.QueueLimit);
+        for (int i = 0; i < settings.QueueLimit; i++) _free.Push(new Datagram(settings.MaxBytes));
     }
 
     public LinkSettings Settings { get; }
@@ -48,6 +50,13 @@ public abstract class DatagramLink : IDisposable
 
     /// <summary>Binds the listening socket and starts the receive thread; false (logged) when it cannot bind.</summary>
     public abstract bool Open();
+
+    /// <summary>Binds the listening socket without receiving yet (<see cref="Open"/> starts the thread later);
+    /// false (logged) when it cannot bind.</summary>
+    public virtual bool Bind() => Open();
+
+    /// <summary>The listening socket is bound (it may not receive yet).</summary>
+    public virtual bool IsBound => IsReceiving;
 
     /// <summary>Starts sending <paramref name="bytes"/> to an IPv4 address (a broadcast address included) and
     /// port; null when the address does not parse or the send cannot start.</summary>
@@ -89,8 +98,8 @@ public abstract class DatagramLink : IDisposable
         lock (_gate)
         {
             Interlocked.Increment(ref _received);
-            if (length <= 0 || length > MaxDatagramBytes || bytes.Length < length || sender.Length == 0
-                || _queue.Count >= QueueCapacity || _free.Count == 0)
+            if (length <= 0 || length > Settings.MaxBytes || bytes.Length < length || sender.Length == 0
+                || _queue.Count >= Settings.QueueLimit || _free.Count == 0)
             {
                 Interlocked.Increment(ref _dropped);
             }

@@ -7,6 +7,7 @@ namespace JetFighter.Game.Controls.Net;
 public sealed class MemoryDatagramLink : DatagramLink
 {
     private bool _open;
+    private bool _bound;
 
     public MemoryDatagramLink(LinkSettings settings) : base(settings) { }
 
@@ -26,9 +27,13 @@ public sealed class MemoryDatagramLink : DatagramLink
     public override int LocalPort => Settings.ListenPort;
     public override bool IsReceiving => _open;
 
-    public override bool Open() => _open = true;
+    public override bool IsBound => _bound;
 
-    public override void Close() => _open = false;
+    public override bool Bind() => _bound = true;
+
+    public override bool Open() => _bound = _open = true;
+
+    public override void Close() => _bound = _open = false;
 
     /// <summary>A datagram from a peer; ignored once the link is closed, as a closed socket would.</summary>
     public void Arrive(ReadOnlySpan<byte> bytes, string sender)
@@ -41,6 +46,7 @@ public sealed class MemoryDatagramLink : DatagramLink
     public override DatagramSend? Send(ReadOnlySpan<byte> bytes, string address, int port)
     {
         if (!System.Net.IPAddress.TryParse(address, out _)) return null;
+        if (Settings.SendFromListener && !_bound) return null;
         Sends.Add(new Sent(Encoding.ASCII.GetString(bytes), address, port));
         return new Pending(this);
     }

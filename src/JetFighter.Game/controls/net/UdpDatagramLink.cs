@@ -19,7 +19,12 @@ public sealed class UdpDatagramLink : DatagramLink
     public override int LocalPort => _localPort;
     public override bool IsReceiving => _receiving;
 
-    public override bool Open()
+    public override bool IsBound
+    {
+        get { lock (_socketGate) return _socket is not null; }
+    }
+
+    public override bool Bind()
     {
         lock (_socketGate)
         {
@@ -32,6 +37,7 @@ public sealed class UdpDatagramLink : DatagramLink
             var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
             try
             {
+                if (Settings.SendFromListener) socket.EnableBroadcast = true;
                 socket.Bind(new IPEndPoint(bind, Settings.ListenPort));
             }
             catch (SocketException ex)
@@ -42,9 +48,19 @@ public sealed class UdpDatagramLink : DatagramLink
             }
             _socket = socket;
             _localPort = ((IPEndPoint)socket.LocalEndPoint!).Port;
+            return true;
+        }
+    }
+
+    public override bool Open()
+    {
+        lock (_socketGate)
+        {
+            if (_thread is not null) return _socket is not null;
+            if (!Bind()) return false;
             _receiving = true;
             _thread = new Thread(Receive) { IsBackground = true, Name = $"UDP receive {_localPort}" };
-            _thread.Start(socket);
+            _thread.Start(_socket);
             return true;
         }
     }
@@ -53,7 +69,7 @@ public sealed class UdpDatagramLink : DatagramLink
     {
         var socket = (Socket)state!;
         // One byte over the cap, so an oversized datagram shows as one and is dropped whole.
-        var buffer = new byte[MaxDatagramBytes + 1];
+        var buffer = new byte[Settings.MaxBytes + 1];
         int size = SocketAddress.GetMaximumAddressSize(AddressFamily.InterNetwork);
         var from = new SocketAddress(AddressFamily.InterNetwork, size);
         var known = new SocketAddress(AddressFamily.InterNetwork, size);
@@ -78,7 +94,10 @@ public sealed class UdpDatagramLink : DatagramLink
                 {
                     from.Buffer.CopyTo(known.Buffer);
                     known.Size = from.Size;
-                    sender = ((IPEndPoint)template.Create(from)).Address.ToString();
+                    var ep = (IPEndPoint)template.Create(from);
+                    sender = Settings.BarePort == 0 || ep.Port == Settings.BarePort
+                        ? ep.Address.ToString()
+                        : ep.Address + ":" + ep.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 }
                 Deliver(buffer, n, sender);
             }
@@ -104,6 +123,7 @@ public sealed class UdpDatagramLink : DatagramLink
     {
         if (!IPAddress.TryParse(address, out var ip) || ip.AddressFamily != AddressFamily.InterNetwork) return null;
         if (port is <= 0 or > 65535) return null;
+        if (Settings.SendFromListener) return SendFromListener(bytes, new IPEndPoint(ip, port));
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { EnableBroadcast = true };
         try
         {
@@ -116,6 +136,28 @@ public sealed class UdpDatagramLink : DatagramLink
             socket.Dispose();
             return null;
         }
+    }
+
+    // Sent from the listening socket, so the peer sees the port it listens on as the source.
+    private DatagramSend? SendFromListener(ReadOnlySpan<byte> bytes, IPEndPoint to)
+    {
+        Socket? socket;
+        lock (_socketGate) socket = _socket;
+        if (socket is null) return null;
+        try
+        {
+            socket.SendTo(bytes, SocketFlags.None, to);
+        }
+        catch (SocketException) { }       // a failed send is swallowed: nothing is acknowledged on this link
+        catch (ObjectDisposedException) { return null; }
+        return Done.Instance;
+    }
+
+    private sealed class Done : DatagramSend
+    {
+        public static readonly Done Instance = new();
+        public override bool IsCompleted => true;
+        public override void End() { }
     }
 
     public override void Close()
