@@ -10,8 +10,8 @@ public enum ControlScheme { Swipe, Tilt, VrGyro, VrGamepad }
 public static class GameHostMission
 {
     /// <summary>Sets the menu selections (level, mode, control scheme) as the front end leaves them and loads the
-    /// mission scene; runs no frame. In "MultiPlayerScene" it then switches on the hub and the controller,
-    /// standing in for the mode set-up.</summary>
+    /// mission scene; runs no frame, except in "MultiPlayerScene" the few the mode set-up takes to wake the hub and
+    /// the controller.</summary>
     public static void LoadMission(this GameHost host, string scene, int level, int mode = 0, ControlScheme scheme = ControlScheme.Swipe)
     {
         NewMissionSelection.currentLoadedLevelNum = level;
@@ -21,8 +21,10 @@ public static class GameHostMission
         host.LoadScene(scene);
         if (scene == Scenes.MultiPlayerScene)
         {
-            host.Require(Names.ImpFunctions).SetActive(true);
-            host.Require(Names.GameController).SetActive(true);
+            // The mode set-up wakes the hub and the controller a frame or two in; run those frames so callers
+            // find them alive, as in the other mission scenes.
+            var hub = host.Require(Names.ImpFunctions);
+            for (int i = 0; i < 4 && !hub.ActiveSelf; i++) host.StepFrames(1);
         }
     }
 

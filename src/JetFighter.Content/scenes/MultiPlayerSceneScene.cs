@@ -1,5 +1,6 @@
 using JetFighter.Engine;
 using JetFighter.Game.Enemies;
+using JetFighter.Game.Mission;
 
 namespace JetFighter.Content.Scenes;
 
@@ -7,14 +8,66 @@ namespace JetFighter.Content.Scenes;
 /// switched off: the mode set-up brings them to life.</summary>
 public static class MultiPlayerSceneScene
 {
+    public const int FuelSeconds = 1200;
+
     public static void Build(SceneBuilder s)
     {
-        MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
+        var parts = MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
+        parts.Gc.TotalTimer = FuelSeconds;   // no level table here to give the fuel time
         // Until the survival base is built the jet starts at the survival deck height, above the floor of 3
         // under which a survival jet that has not taken off is lost.
         var place = s.Scene.GetRootGameObjects().FirstOrDefault(g => g.Name == "JetInstantiatePlace");
         if (place is not null) place.Transform.Position = new System.Numerics.Vector3(0, 3.63f, 0);
         s.Add(nameof(EnemyManager)).Add<EnemyManager>();   // keeps the match's opponent as the lock target
         OpenSeaWorld.Build(s);
+        BuildModes(s, parts, place);
+    }
+
+    /// <summary>The mode dispatcher and what each mode switches on. The match's content hangs under
+    /// "mod_handler" and "multi_canvas"; survival's under "ArcadeHandler".</summary>
+    private static void BuildModes(SceneBuilder s, MissionSceneSkeleton.Parts parts, GameObject? place)
+    {
+        var dispatcher = s.Add(nameof(ModHandler));
+        var modeRoot = dispatcher.Child("mod_handler").Inactive();
+        var multiCanvas = modeRoot.Child("multi_canvas").Inactive();
+        multiCanvas.Add<Canvas>();
+        var multi = modeRoot.Child("multiplayer_handler").Inactive();
+        multi.Add<MultiHandler>(m =>
+        {
+            m.gameControl_obj = parts.Controller;
+            m.impFunc_obj = parts.Hub;
+        });
+        var cameraObj = dispatcher.Child("MultiCameraRig").Inactive();
+        var popup = dispatcher.Child("mode_popup").Inactive();
+
+        var survival = s.Add(nameof(ArcadeHandler)).Inactive();
+        var landingPos = survival.Child("landing_pos");
+        landingPos.Transform.Position = place?.Transform.Position ?? default;
+        var spawner = survival.Child("AIEnemySpawner").Inactive();
+        spawner.Add<AIEnemySpawner>();
+        survival.Add<ArcadeHandler>(a =>
+        {
+            a.landing_pos = landingPos;
+            a.jet_pos = place;
+            a.gameControl_obj = parts.Controller;
+            a.impFunc_obj = parts.Hub;
+            a.game_controller = parts.Gc;
+            a.spawner_ = spawner;
+        });
+        var arcadeCanvas = survival.Child("arcade_canvas").Inactive();
+        arcadeCanvas.Add<Canvas>();
+
+        dispatcher.Add<ModHandler>(m =>
+        {
+            m.controller_ = parts.Gc;
+            m.impFuncObj = parts.Hub;
+            m.cameraObj = cameraObj;
+            m.mode_popup = popup;
+            m.mod_handler = modeRoot;
+            m.multiplayer_handler = multi;
+            m.multi_canvas = multiCanvas;
+            m.survival_handler = survival;
+            m.arcade_canvas = arcadeCanvas;
+        });
     }
 }

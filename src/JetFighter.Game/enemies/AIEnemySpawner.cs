@@ -13,4 +13,7 @@ public sealed class AIEnemySpawner : GameBehaviour
     {
         instance = this;
     }
+
+    /// <summary>The jet is back in the air after a carrier landing.</summary>
+    public void LandingComplete() { }
 }
