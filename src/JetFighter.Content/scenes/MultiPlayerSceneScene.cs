@@ -41,10 +41,10 @@ public static class MultiPlayerSceneScene
         var popup = dispatcher.Child("mode_popup").Inactive();
 
         var survival = s.Add(nameof(ArcadeHandler)).Inactive();
-        var landingPos = survival.Child("landing_pos");
-        landingPos.Transform.Position = place?.Transform.Position ?? default;
-        var spawner = survival.Child("AIEnemySpawner").Inactive();
-        spawner.Add<AIEnemySpawner>();
+        var world = SurvivalContent.Build(s, survival, parts);
+        var landingPos = world.LandingPos;
+        var spawner = world.Spawner;
+        SurvivalRadio.Build(s);
         survival.Add<ArcadeHandler>(a =>
         {
             a.landing_pos = landingPos;
@@ -57,8 +57,17 @@ public static class MultiPlayerSceneScene
         var arcadeCanvas = survival.Child("arcade_canvas").Inactive();
         arcadeCanvas.Add<Canvas>();
 
+        var pointers = parts.Gc.PointerPanelGO is { } panel
+            ? new GameObject?[]
+            {
+                Hud.TargetIndicatorHud.AddPointer(panel, Game.Shared.Tags.Base, Hud.TargetIndicatorHud.IntrusionIndicatorTemplate),
+                Hud.TargetIndicatorHud.AddPointer(panel, Game.Shared.Tags.AirPort, Hud.TargetIndicatorHud.LandingIndicatorTemplate),
+            }
+            : [];
+
         dispatcher.Add<ModHandler>(m =>
         {
+            m.pointersSurvival = pointers;
             m.controller_ = parts.Gc;
             m.impFuncObj = parts.Hub;
             m.cameraObj = cameraObj;

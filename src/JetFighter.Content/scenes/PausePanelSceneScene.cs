@@ -97,6 +97,7 @@ public static partial class PausePanelSceneScene
         pm.voiceOverComObj = voiceOver.Child("VoiceOverCom").Inactive();
         pm.voiceOverPltObj = voiceOver.Child("VoiceOverPlt").Inactive();
         pm.voiceOverAtcObj = voiceOver.Child("VoiceOverAtc").Inactive();
+        pm.survival_VoiceOverObj = SurvivalRadio.BuildDisplays(voiceOver);
         TopBar(pause, pm);
         MissionSceneSkeleton.Place(Title(pause, "PAUSED", null), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(800, 60));
         Title(complete, "MISSION COMPLETE", null);

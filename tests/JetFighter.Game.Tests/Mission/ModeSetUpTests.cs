@@ -39,6 +39,7 @@ public sealed class ModeSetUpTests : GameTest
         Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: 2);
         Host.StepFrames(3);
         var d = Dispatcher;
+        Assert.NotEmpty(d.pointersSurvival);
         Assert.All(d.pointersSurvival, p => Assert.True(p!.ActiveSelf));
         Assert.False(d.survival_handler!.ActiveSelf);
         Assert.False(d.multiplayer_handler!.ActiveSelf);
