@@ -14,6 +14,10 @@ public static class MultiPlayerSceneScene
     {
         var parts = MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
         parts.Gc.TotalTimer = FuelSeconds;   // no level table here to give the fuel time
+        var hub = parts.Hub.GetComponent<ImpFunctions>()!;
+        var throttle = parts.Gc.InteractableThrottleSliderGO;
+        if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
+        hub.SliderGO = hub.Throttle;
         // Until the survival base is built the jet starts at the survival deck height, above the floor of 3
         // under which a survival jet that has not taken off is lost.
         var place = s.Scene.GetRootGameObjects().FirstOrDefault(g => g.Name == "JetInstantiatePlace");

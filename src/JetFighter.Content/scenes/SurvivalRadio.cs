@@ -37,7 +37,8 @@ public static class SurvivalRadio
 
     public static void Build(SceneBuilder s)
     {
-        var pause = PauseManager.instance;
+        // The pause set is loaded by now but has not started, so its manager is found through its object.
+        var pause = GameObject.Find(Game.Shared.Names.PauseSceneObj)?.GetComponent<PauseManager>();
         var animations = pause.IsAlive() && pause.survival_VoiceOverObj.IsAlive()
             ? pause.survival_VoiceOverObj.Transform.Find("Animations")?.GameObject : null;
 
