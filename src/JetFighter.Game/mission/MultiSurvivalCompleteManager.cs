@@ -1,5 +1,6 @@
 using JetFighter.Engine;
 using JetFighter.Game.Frontend;
+using JetFighter.Game.Shared;
 
 namespace JetFighter.Game.Mission;
 
@@ -16,8 +17,16 @@ public sealed class MultiSurvivalCompleteManager : GameBehaviour
     public Sprite?[] nextBtnSprites = [];
     public Sprite?[] homeBtnSprites = [];
 
-    protected override void Start()
+    // The result details belong to the pause set, which every mission shares: the mode's windows are set each
+    // time they show, and only in the survival and match scene.
+    protected override void OnEnable()
     {
+        if (GameScene.ActiveName != Scenes.MultiPlayerScene)
+        {
+            Show(SurvivalWindow, false);
+            Show(multiPlayerWindow, false);
+            return;
+        }
         bool survival = ModeSelectionManager.modeSelector == 0;
         int entry = survival ? 0 : 1;
         Show(SurvivalWindow, survival);
