@@ -205,3 +205,34 @@ public sealed class SurvivalSpawnerTests : GameTest
         _ = before;
     }
 }
+
+public sealed class BaseEnemySpawnerTests : GameTest
+{
+    [Fact]
+    public void The_base_spawner_keeps_its_count_alive_one_every_few_seconds_and_none_without_templates()
+    {
+        Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: 2);   // no mode: nothing else spawns
+        var template = new GameObject("Drone");   // untagged: only its copies count
+        var host = GameObject.Create("BaseSpawner", new Vector3(0, 2000, 0));
+        host.SetActive(false);
+        var spawner = host.AddComponent<EnemySpawner>();
+        spawner.Objectman = [template];
+        spawner.Tag = "Drone";
+        spawner.enemyCount = 2;
+        spawner.timeSpawn = 3;
+        host.SetActive(true);
+        Host.StepSeconds(2.9f);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Drone"));
+        Host.StepSeconds(0.3f);
+        var first = GameObject.FindGameObjectsWithTag("Drone");
+        Assert.Single(first);
+        Assert.True(Vector3.Distance(first[0].Transform.Position, host.Transform.Position) <= 15);
+        Host.StepSeconds(10);
+        Assert.Equal(2, GameObject.FindGameObjectsWithTag("Drone").Length);
+
+        var empty = GameObject.Create("EmptySpawner", Vector3.Zero).AddComponent<EnemySpawner>();
+        empty.Tag = "Nothing";
+        Host.StepSeconds(5);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Nothing"));
+    }
+}
