@@ -27,6 +27,44 @@ public static class TargetIndicatorHud
     {
         Resources.RegisterPrefab(IndicatorTemplate, BuildIndicator);
         Resources.RegisterPrefab(ArrowTemplate, BuildArrow);
+        Resources.RegisterPrefab(IntrusionIndicatorTemplate, () => Renamed(BuildIndicator(), IntrusionIndicatorTemplate, pointer.IntrusionDistanceName));
+        Resources.RegisterPrefab(LandingIndicatorTemplate, () => Renamed(BuildIndicator(), LandingIndicatorTemplate, pointer.LandingDistanceName));
+    }
+
+    public const string IntrusionIndicatorTemplate = "Base_Indicator";
+    public const string LandingIndicatorTemplate = "AirPort_Indicator";
+
+    /// <summary>A marker for a place rather than a jet: its read-out is named so the pointer colours it as the
+    /// intrusion or the landing distance.</summary>
+    private static GameObject Renamed(GameObject indicator, string name, string distanceName)
+    {
+        indicator.Name = name;
+        var text = indicator.Transform.Find("DistancePlate/DistanceText");
+        if (text is not null) text.GameObject.Name = distanceName;
+        var bar = indicator.Transform.Find("HealthBar");
+        if (bar is not null) bar.GameObject.SetActive(false);
+        var back = indicator.Transform.Find("HealthBack");
+        if (back is not null) back.GameObject.SetActive(false);
+        return indicator;
+    }
+
+    /// <summary>Adds a pointer for one more tag under the marker panel, switched off until its mode shows it.</summary>
+    public static GameObject AddPointer(GameObject panel, string tag, string indicatorTemplate)
+    {
+        var indicator = Resources.Load<GameObject>(indicatorTemplate)!.GetComponent<Image>();
+        var arrow = Resources.Load<GameObject>(ArrowTemplate)!.GetComponent<Image>();
+        var canvas = panel.GetComponent<Canvas>();
+        var host = panel.Child(tag + "Pointer").Inactive();
+        Scenes.MissionSceneSkeleton.Fill(host);
+        host.Add<pointer>(p =>
+        {
+            p.EnemyTag = tag;
+            p.PlayerTag = Tags.Player;
+            p.indicatorPrefeb = indicator;
+            p.arrowPrefeb = arrow;
+            p.canvas = canvas;
+        });
+        return host;
     }
 
     /// <summary>Builds the marker canvas under <paramref name="parent"/> and returns the panel the mission shows and hides.</summary>

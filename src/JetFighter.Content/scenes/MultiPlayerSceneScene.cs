@@ -14,6 +14,10 @@ public static class MultiPlayerSceneScene
     {
         var parts = MissionSceneSkeleton.Build(s, hubAndControllerInactive: true);
         parts.Gc.TotalTimer = FuelSeconds;   // no level table here to give the fuel time
+        var hub = parts.Hub.GetComponent<ImpFunctions>()!;
+        var throttle = parts.Gc.InteractableThrottleSliderGO;
+        if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
+        hub.SliderGO = hub.Throttle;
         // Until the survival base is built the jet starts at the survival deck height, above the floor of 3
         // under which a survival jet that has not taken off is lost.
         var place = s.Scene.GetRootGameObjects().FirstOrDefault(g => g.Name == "JetInstantiatePlace");
@@ -42,10 +46,10 @@ public static class MultiPlayerSceneScene
         var popup = dispatcher.Child("mode_popup").Inactive();
 
         var survival = s.Add(nameof(ArcadeHandler)).Inactive();
-        var landingPos = survival.Child("landing_pos");
-        landingPos.Transform.Position = place?.Transform.Position ?? default;
-        var spawner = survival.Child("AIEnemySpawner").Inactive();
-        spawner.Add<AIEnemySpawner>();
+        var world = SurvivalContent.Build(s, survival, parts);
+        var landingPos = world.LandingPos;
+        var spawner = world.Spawner;
+        SurvivalRadio.Build(s);
         survival.Add<ArcadeHandler>(a =>
         {
             a.landing_pos = landingPos;
@@ -60,6 +64,17 @@ public static class MultiPlayerSceneScene
 
         dispatcher.Add<ModHandler>(m =>
         {
+        var pointers = parts.Gc.PointerPanelGO is { } panel
+            ? new GameObject?[]
+            {
+                Hud.TargetIndicatorHud.AddPointer(panel, Game.Shared.Tags.Base, Hud.TargetIndicatorHud.IntrusionIndicatorTemplate),
+                Hud.TargetIndicatorHud.AddPointer(panel, Game.Shared.Tags.AirPort, Hud.TargetIndicatorHud.LandingIndicatorTemplate),
+            }
+            : [];
+
+        dispatcher.Add<ModHandler>(m =>
+        {
+            m.pointersSurvival = pointers;
             m.controller_ = parts.Gc;
             m.impFuncObj = parts.Hub;
             m.cameraObj = cameraObj;

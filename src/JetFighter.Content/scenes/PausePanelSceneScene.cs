@@ -55,10 +55,12 @@ public static partial class PausePanelSceneScene
         var multiplayer = mcDetails.Child(GameController.MultiplayerCompleteName).Inactive();
         CoinsEffectOn(multiplayer, failed: false);
 
+        SurvivalEndWindows(mcDetails);
         var failed = Panel(root.Child("MissionFailedPanel")).Inactive();
         pm.missionFailedPanel = failed;
         var mfDetails = Panel(root.Child("MissionFailedDetails")).Inactive();
         pm.MissionFailedDetailsGO = mfDetails;
+        SurvivalEndWindows(mfDetails);
         pm.forMissionMFObj = CoinsEffect(mfDetails.Child(Names.BG_MF), failed: true);
         pm.missionFailedObjTitle = Title(mfDetails, "MISSION", "FAILED");
         pm.targetsTextMF = AwardLine(mfDetails, "TargetsRowMF", "TARGETS", "TargetsMF", 0, Textures.Icon.Crosshair);
@@ -97,6 +99,7 @@ public static partial class PausePanelSceneScene
         pm.voiceOverComObj = voiceOver.Child("VoiceOverCom").Inactive();
         pm.voiceOverPltObj = voiceOver.Child("VoiceOverPlt").Inactive();
         pm.voiceOverAtcObj = voiceOver.Child("VoiceOverAtc").Inactive();
+        pm.survival_VoiceOverObj = SurvivalRadio.BuildDisplays(voiceOver);
         TopBar(pause, pm);
         MissionSceneSkeleton.Place(Title(pause, "PAUSED", null), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(800, 60));
         Title(complete, "MISSION COMPLETE", null);
@@ -292,5 +295,17 @@ public static partial class PausePanelSceneScene
             t.RaycastTarget = false;
         });
         return go;
+    }
+
+    /// <summary>The survival and match windows on a result details panel, switched by the mode.</summary>
+    private static void SurvivalEndWindows(GameObject details)
+    {
+        var survival = details.Child("SurvivalWindow").Inactive();
+        var match = details.Child("multiPlayerWindow").Inactive();
+        details.Add<MultiSurvivalCompleteManager>(m =>
+        {
+            m.SurvivalWindow = survival;
+            m.multiPlayerWindow = match;
+        });
     }
 }

@@ -227,8 +227,9 @@ public sealed partial class JetController
         float v = SliderValue;
         if (v > 0 && v < 0.25f)
         {
-            // The survival refuelling stop is not in the game yet; only the wheels hold the jet.
-            sp = Landed ? 0 : 500;
+            var refuel = LandingDetectorSurvival.ins;
+            bool refuelling = refuel.IsAlive() && refuel.refuelingProgressObj.IsAlive() && refuel.refuelingProgressObj.ActiveSelf;
+            sp = refuelling || Landed ? 0 : 500;
         }
         if (nowStartThrottle && Throtle.IsAlive() && Throtle.Value < 0.0001f) Throtle.Value = 0.0001f;
     }

@@ -341,8 +341,12 @@ public sealed partial class GameController
         if (clearEvent) analytics.str = "";
     }
 
-    // The radio's line switch comes with the voice-over; until then only its flag is cleared.
-    private static void ResetVoiceOver() => SetComAudioFalse.isplaying = false;
+    private static void ResetVoiceOver()
+    {
+        SetComAudioFalse.isplaying = false;
+        var lines = ControllerVO.instance;
+        if (lines.IsAlive()) lines.resetVO();
+    }
 
     private static void ClearDogFightWorld()
     {

@@ -398,6 +398,8 @@ public sealed partial class ImpFunctions : GameBehaviour
         isDone = true;
         isCutSceneDone = true;
 
+        if (multiplayer) StartSurvivalOrMatch(survival);
+
         if (scene == Scenes.DogFightMode && JetController.instance.IsAlive()) JetController.instance.DeleteSP();
         if (!survival) SetActive(gamePlayPanel, true);
         ShowEjectBlinkerAtRest(level, scene);
@@ -415,6 +417,40 @@ public sealed partial class ImpFunctions : GameBehaviour
                 SetActive(gc.BulletsFireButtonGO, true);
             }
         }
+    }
+
+    /// <summary>The mode is applied again once the opening has played; survival's radio starts afresh with the
+    /// take-off call.</summary>
+    private void StartSurvivalOrMatch(bool survival)
+    {
+        int mode = Prefs.GetInt(Keys.Mode);
+        if (mode is 0 or 1)
+        {
+            var dispatcher = GameObject.Find(nameof(ModHandler));
+            var handler = dispatcher.IsAlive() ? dispatcher.GetComponent<ModHandler>() : null;
+            if (handler.IsAlive()) handler.ModeSelected(mode);
+        }
+        if (!survival) return;
+        var lines = ControllerVO.instance;
+        var pause = PauseManager.instance;
+        if (pause.IsAlive())
+        {
+            if (lines.IsAlive())
+                foreach (var key in ControllerVO.AllKeys) lines.stopMessage(key);
+            SetActive(pause.survival_VoiceOverObj, true);
+            var canvas = pause.voiceOverCanvasObj.IsAlive() ? pause.voiceOverCanvasObj.GetComponent<Canvas>() : null;
+            if (canvas.IsAlive()) canvas.WorldCamera = null;
+        }
+        var director = VoiceOverController.instance;
+        if (director.IsAlive())
+        {
+            director.indexMoveIntrusion = 0;
+            director.indexGetIntrusion = 0;
+            director.StopIntrusionRoutines();
+        }
+        if (lines.IsAlive()) StartRoutine(lines.replayVO());
+        var events = VoiceOverEventsManager.instance;
+        if (events.IsAlive()) events.ReadytoTakeOff?.Raise();
     }
 
     /// <summary>Shows the gameplay interface in survival once the tower's first line has gone.</summary>

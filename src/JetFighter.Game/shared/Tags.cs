@@ -24,3 +24,8 @@ public static partial class Tags
     public const string Base = "Base";
     public const string explosionVbig = "explosionVbig";
 }
+
+public static partial class Tags
+{
+    public const string AirPort = "AirPort";
+}

@@ -39,6 +39,7 @@ public sealed class ModeSetUpTests : GameTest
         Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: 2);
         Host.StepFrames(3);
         var d = Dispatcher;
+        Assert.NotEmpty(d.pointersSurvival);
         Assert.All(d.pointersSurvival, p => Assert.True(p!.ActiveSelf));
         Assert.False(d.survival_handler!.ActiveSelf);
         Assert.False(d.multiplayer_handler!.ActiveSelf);
@@ -96,5 +97,48 @@ public sealed class ModeSetUpTests : GameTest
         Assert.Same(jet, arcade.player_);
         Assert.Same(jet.Transform, arcade.spawner_!.Transform.Parent);
         Assert.True(arcade.spawner_.ActiveSelf);
+    }
+}
+
+public sealed class SurvivalEndWindowTests : GameTest
+{
+    [Theory]
+    [InlineData(0, "REPLAY", "HOME", true, false)]
+    [InlineData(1, "REMATCH", "QUIT", false, true)]
+    public void The_end_window_labels_its_buttons_for_the_mode(int mode, string next, string home, bool survivalShown, bool musicOn)
+    {
+        Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: mode);
+        Host.StepFrames(2);
+        var hub = ImpFunctions.instance!;
+        hub.objMusic ??= new GameObject("HubMusic");
+        hub.objMusic.SetActive(false);
+        var details = new GameObject("EndFixture");
+        details.SetActive(false);
+        var tex = new Texture2D(2, 2);
+        var sprites = new[] { new Sprite(tex, new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f)), new Sprite(tex, new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f)) };
+        var end = details.AddComponent<MultiSurvivalCompleteManager>();
+        end.SurvivalWindow = new GameObject("SurvivalWindow");
+        end.multiPlayerWindow = new GameObject("multiPlayerWindow");
+        end.txtNextBtn = new GameObject("NextText").AddComponent<Text>();
+        end.txtHomeBtn = new GameObject("HomeText").AddComponent<Text>();
+        end.logoNextBtn = new GameObject("NextLogo").AddComponent<Image>();
+        end.nextBtnSprites = sprites;
+        details.SetActive(true);
+        Host.StepFrames(1);
+        Assert.Equal(next, end.txtNextBtn.Value);
+        Assert.Equal(home, end.txtHomeBtn.Value);
+        Assert.Equal(survivalShown, end.SurvivalWindow.ActiveSelf);
+        Assert.Equal(!survivalShown, end.multiPlayerWindow.ActiveSelf);
+        Assert.Same(sprites[mode], end.logoNextBtn.Sprite);
+        Assert.Equal(musicOn, hub.objMusic.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_result_details_carry_the_mode_windows()
+    {
+        Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: 0);
+        Host.StepFrames(2);
+        var details = PauseManager.instance!.MissionCompleteDetailsGO!;
+        Assert.NotNull(details.GetComponent<MultiSurvivalCompleteManager>());
     }
 }

@@ -92,4 +92,18 @@ public sealed class MissionFrameAllocationTests : GameTest
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    [Fact]
+    public void A_steady_survival_frame_allocates_nothing()
+    {
+        Host.LoadMission(Scenes.MultiPlayerScene, 20, mode: 0);
+        Host.StepSeconds(60);   // the opening, the take-off call and the run off the deck are over
+        var spawner = JetFighter.Game.Enemies.AIEnemySpawner.instance!;
+        Assert.True(spawner.GameObject.ActiveInHierarchy);   // the spawner rides the jet and watches every frame
+        Assert.True(JetFighter.Game.Aircraft.JetController.instance!.isTakeOffDone);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
 }
