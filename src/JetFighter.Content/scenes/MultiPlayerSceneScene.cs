@@ -62,8 +62,6 @@ public static class MultiPlayerSceneScene
         var arcadeCanvas = survival.Child("arcade_canvas").Inactive();
         arcadeCanvas.Add<Canvas>();
 
-        dispatcher.Add<ModHandler>(m =>
-        {
         var pointers = parts.Gc.PointerPanelGO is { } panel
             ? new GameObject?[]
             {

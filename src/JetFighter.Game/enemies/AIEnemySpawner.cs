@@ -333,6 +333,4 @@ public sealed class AIEnemySpawner : GameBehaviour
         if (autoHide.IsAlive()) autoHide.Enabled = on;
     }
 
-    /// <summary>The jet is back in the air after a carrier landing.</summary>
-    public void LandingComplete() { }
 }
