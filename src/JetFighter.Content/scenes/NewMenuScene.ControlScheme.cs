@@ -3,6 +3,7 @@ using JetFighter.Content.Prefabs;
 using JetFighter.Engine;
 using JetFighter.Game.Controls;
 using JetFighter.Game.Frontend;
+using JetFighter.Game.Hud;
 
 namespace JetFighter.Content.Scenes;
 
@@ -119,6 +120,11 @@ public static partial class NewMenuScene
         SplashScene.Label(c.VR_LoadingTex, "VR_LoadingText", "Loading the VR demo...", 34, Vector2.Zero, new Vector2(700, 50), Color.White);
 
         ControlsButton(menu, moreBtn, firstTab);
+
+        // The showroom jet: a drag pans the camera a little around its place.
+        var jets = GameObject.Find("MenuJets");
+        if (jets.IsAlive())
+            jets.Add<TM_Jet>(t => { t.minX = -14f; t.maxX = -11f; t.minY = 4.5f; t.maxY = 7f; });
     }
 
     private static Button Row(GameObject screen, NewVR_ControllerSensitivity c, string name, string label, string detail, float y, string call, out GameObject? tick, out Text detailText)
