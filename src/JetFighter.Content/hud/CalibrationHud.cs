@@ -13,10 +13,22 @@ public static class CalibrationHud
 {
     public const string InstructionKey = "Hold your phone the way you want to fly, then tap Calibrate";
     public const string ButtonKey = "Calibrate";
+    public const string UncontrolKey = "Hold the phone upright until the jet takes off";
 
     public static void Build(SceneBuilder s, GameObject controller, GameController gc, ImpFunctions hub)
     {
         s.Add(nameof(AccelerometerCalibrator)).Add<AccelerometerCalibrator>();
+
+        // In the VR view, tilting the headset on the take-off run steers nothing yet: say so.
+        var vr = gc.gameplayPanel_VR;
+        if (vr.IsAlive())
+        {
+            var hint = vr.Child("JetUncontrolGO").Inactive();
+            hint.Add<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.6f); i.RaycastTarget = false; });
+            MissionSceneSkeleton.Place(hint, new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(620, 56));
+            PausePanelSceneScene.WhiteText(MissionSceneSkeleton.Fill(hint.Child("JetUncontrolText")), UncontrolKey, 24).Add<LocalizationUIText>();
+            hub.JetUncontrolGO = hint;
+        }
 
         var panel = gc.calliberatePanel;
         if (!panel.IsAlive()) return;

@@ -193,3 +193,40 @@ public sealed class AccelerometerCalibrationTests : GameTest
         _ = jet;
     }
 }
+
+public sealed class TakeOffTiltHintTests : GameTest
+{
+    [Theory]
+    // the phone's attitude on the runway in the VR view (calibrated upright) → hint shown
+    [InlineData(0f, -1f, 0f, false)]     // upright, as calibrated
+    [InlineData(0.3f, -0.95f, 0f, true)] // rolled beyond 0.25
+    [InlineData(0f, -0.95f, -0.31f, true)]  // pitched: y beyond 0.25
+    [InlineData(0.2f, -0.98f, 0f, false)]   // within 0.25
+    public void In_the_VR_view_tilting_on_the_take_off_run_shows_the_hint(float x, float y, float z, bool shown)
+    {
+        var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, 12, ControlScheme.Tilt);
+        VR_nonVRSelector.isVR_Control = true;
+        Host.StepFrames(1);
+        Host.HoldChasers();
+        var hint = ImpFunctions.instance!.JetUncontrolGO!;
+        Assert.False(jet.AllowToControlJet);
+        Assert.False(hint.ActiveSelf);
+        Host.Input.Acceleration = new Vector3(x, y, z);
+        Host.StepFrames(3);
+        Assert.Equal(shown, hint.ActiveSelf);
+        if (!shown) return;
+        Host.Input.Acceleration = new Vector3(0, -1, 0);
+        Host.StepFrames(2);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Outside_the_VR_view_the_hint_is_never_shown()
+    {
+        Host.LoadFlight(Scenes.SeaCombinedLevels, 12, ControlScheme.Tilt);
+        Host.StepFrames(1);
+        Host.Input.Acceleration = new Vector3(0.6f, -0.3f, -0.7f);
+        Host.StepFrames(3);
+        Assert.False(ImpFunctions.instance!.JetUncontrolGO!.ActiveSelf);
+    }
+}

@@ -267,6 +267,40 @@ public sealed class ControlSchemeScreenTests : GameTest
         Assert.False(VR_Non_VR_Manager.PlayWithGyrocontrols || VR_Non_VR_Manager.PlayWithTouchControls || VR_Non_VR_Manager.PlayWithSwipeControls);
     }
 
+    private void Key(KeyCode key)
+    {
+        Host.Input.Hold(key);
+        Host.StepFrames(1);
+        Host.Input.Release(key);
+        Host.StepFrames(1);
+    }
+
+    [Fact]
+    public void The_arrows_and_enter_choose_a_scheme_and_go_on()
+    {
+        Host.LoadScene(Scenes.NewMenu);
+        Host.StepFrames(2);
+        Host.Press("ControlsBtn");
+        Host.StepSeconds(1.1f);
+        Host.StepFrames(2);
+        var events = EventSystem.Current!;
+        Assert.Equal("TiltBtn", events.CurrentSelectedGameObject!.Name);
+        Key(KeyCode.DownArrow);
+        Assert.Equal("SwipeBtn", events.CurrentSelectedGameObject!.Name);
+        Key(KeyCode.Return);
+        Assert.True(VR_Non_VR_Manager.PlayWithSwipeControls);
+        Assert.False(VR_Non_VR_Manager.PlayWithTouchControls);
+        Key(KeyCode.DownArrow);
+        Key(KeyCode.DownArrow);
+        Key(KeyCode.DownArrow);
+        Assert.Equal("ControlsBackBtn", events.CurrentSelectedGameObject!.Name);
+        Key(KeyCode.RightArrow);
+        Assert.Equal("ControlsOkBtn", events.CurrentSelectedGameObject!.Name);
+        Key(KeyCode.Return);
+        Host.StepFrames(1);
+        Assert.Equal(Scenes.ModeSelection, Host.Engine.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Back_returns_to_the_main_menu()
     {
