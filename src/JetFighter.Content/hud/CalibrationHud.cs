@@ -39,10 +39,10 @@ public static class CalibrationHud
 
         var box = panel.Child("Box");
         box.Add<Image>(i => i.Color = new Color(0.06f, 0.11f, 0.18f, 0.95f));
-        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 260));
-        var note = PausePanelSceneScene.WhiteText(box.Child("Instruction"), InstructionKey, 28);
+        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 260));
+        var note = PausePanelSceneScene.WhiteText(box.Child("Instruction"), InstructionKey, 26);
         note.Add<LocalizationUIText>();
-        MissionSceneSkeleton.Place(note, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(640, 110));
+        MissionSceneSkeleton.Place(note, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(920, 110));
 
         var btnGo = box.Child("CalliberateBtn");
         MissionSceneSkeleton.Place(btnGo, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(260, 70));
