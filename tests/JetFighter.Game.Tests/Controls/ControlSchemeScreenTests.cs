@@ -302,6 +302,24 @@ public sealed class ControlSchemeScreenTests : GameTest
     }
 
     [Fact]
+    public void On_an_Apple_phone_the_VR_row_plays_with_the_gyroscope_and_loads_nothing()
+    {
+        Host.Device.Platform = PlatformKind.Phone;
+        Host.Device.IsApplePhone = true;
+        var c = OpenScreen();
+        Assert.True(c.OS_ios);
+        Assert.True(Shown(c.AutoPilotGO));
+        Assert.Equal("VR", c.VR_Gamepad_Text!.Value);
+        Assert.False(Shown(c.GamepadConnectedText) || Shown(c.GamepadDisconnectedText));
+        Host.Press("VRGamepadBtn");
+        Host.Press("ControlsOkBtn");
+        Assert.True(VR_nonVRSelector.isVR_Control && VR_Non_VR_Manager.PlayWithGyrocontrols);
+        Assert.False(VR_Non_VR_Manager.PlayWithGamepad);
+        Assert.False(Shown(c.AutoPilotGODialogue));
+        Assert.Null(c.asyncvar);
+    }
+
+    [Fact]
     public void Back_returns_to_the_main_menu()
     {
         var c = OpenScreen();
