@@ -72,6 +72,7 @@ public static class MissionSceneSkeleton
         MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
         MissionClouds.Build(s);
         RemoteScreen.Gyro(s);
+        CalibrationHud.Build(s, controller, gc, hub.GetComponent<ImpFunctions>()!);
 
         return new Parts { Hub = hub, Controller = controller, Gc = gc, MainCamera = cam };
     }

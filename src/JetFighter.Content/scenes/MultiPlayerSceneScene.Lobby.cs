@@ -74,7 +74,14 @@ public static class MultiPlayerSceneLobby
         join.OnClick.AddPersistent(h, nameof(NetworkHandler.OpenJoinRoom));
         SplashScene.Label(lobby, "LobbyHint", "One player creates a room, the others join it.", 22, new Vector2(0, -150), new Vector2(720, 36), Soft);
         var help = SplashScene.Place(canvas.Child("helpRecScreenMultiplayer"), Vector2.Zero, new Vector2(10, 10)).Inactive();
-        _ = help;   // the calibration panel hides it and gives the focus to the create button
+        // The calibration panel hides it and gives the focus to the create button.
+        foreach (var root in s.Scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<JetFighter.Game.Controls.ActivateCalliberationPanel>(true) is { } calibration)
+            {
+                calibration.helpRecScreenMultiplayer = help;
+                calibration.createRoomBtn = create.GameObject;
+                break;
+            }
 
         // Create a room: the next free name, then host it.
         var createPanel = Card(canvas, "createRoom_popUp", new Vector2(700, 380)).Inactive();

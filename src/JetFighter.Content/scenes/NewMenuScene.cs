@@ -101,6 +101,7 @@ public static partial class NewMenuScene
 
         // The control-scheme screen lives here, outside the menu's own hierarchy.
         menu.SelectionSceneGO = s.Add("SelectionSceneGO").Inactive();
+        ControlScheme(s, menu, menuRoot, moreBtn, tabs[0]);
         menu.JetsTotalAvailable = jets;
         menu.JetsModels = jets;
     }

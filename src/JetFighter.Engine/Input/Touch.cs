@@ -7,6 +7,17 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One finger on the screen this frame. Positions are in pixels from the bottom-left corner.</summary>
 public struct Touch
 {
+    /// <summary>A made-up touch (a mouse standing in for a finger).</summary>
+    public Touch(int fingerId, TouchPhase phase, Vector2 position, Vector2 deltaPosition, float deltaTime, int tapCount)
+    {
+        FingerId = fingerId;
+        Phase = phase;
+        Position = position;
+        DeltaPosition = deltaPosition;
+        DeltaTime = deltaTime;
+        TapCount = tapCount;
+    }
+
     public int FingerId { get; internal set; }
     public TouchPhase Phase { get; internal set; }
     public Vector2 Position { get; internal set; }

@@ -7,6 +7,7 @@ public static class Device
 
     public static PlatformKind Platform => Info.Platform;
     public static bool TelevisionMode => Info.TelevisionMode;
+    public static bool IsApplePhone => Info.IsApplePhone;
     public static int SdkLevel => Info.SdkLevel;
     public static string DeviceModel => Info.DeviceModel;
     public static SystemLanguage SystemLanguage => Info.SystemLanguage;

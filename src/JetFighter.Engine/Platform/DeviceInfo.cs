@@ -25,6 +25,9 @@ public sealed class DeviceInfo
 
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
 
+    /// <summary>The phone is an Apple one (its own gamepad and VR handling).</summary>
+    public bool IsApplePhone { get; set; }
+
     /// <summary>The television UI mode (the game's "is this a TV" question).</summary>
     public bool TelevisionMode { get; set; } = true;
 

@@ -378,8 +378,7 @@ public sealed partial class JetController : GameBehaviour
             {
                 if (phone)
                 {
-                    // The calibrated tilt is not in the game yet; a level device steers nowhere.
-                    var c = Vector3.Zero;
+                    var c = AccelerometerCalibrator.CalliberatedInput;
                     input = new Vector3(c.X * 1.3f * s, c.Y * inv * 1.3f * s, c.Z * 1.3f * s);
                 }
                 else
@@ -586,8 +585,15 @@ public sealed partial class JetController : GameBehaviour
             }
             else hint.SetActive(false);
         }
-        // The calibrated tilt is not in the game yet: it reads level, so the other schemes never show the hint.
-        else hint.SetActive(false);
+        else
+        {
+            var c = AccelerometerCalibrator.CalliberatedInput;
+            if (sp < TakeOffSpeed && (MathF.Abs(c.X) > 0.25f || MathF.Abs(c.Y) > 0.25f))
+            {
+                if (!VR_Non_VR_Manager.PlayWithGyrocontrols) hint.SetActive(true);
+            }
+            else hint.SetActive(false);
+        }
     }
 
     private void ProximityShake(Transform t, float dt)

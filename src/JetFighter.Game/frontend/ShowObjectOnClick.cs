@@ -2,7 +2,8 @@ using JetFighter.Engine;
 
 namespace JetFighter.Game.Frontend;
 
-/// <summary>Shows an object when a button bound to it is clicked (the mission map's loading overlay).</summary>
+/// <summary>Shows or hides an object when a button bound to it is clicked (the mission map's loading overlay,
+/// dialogs' close buttons).</summary>
 public sealed class ShowObjectOnClick : GameBehaviour
 {
     public GameObject? target;
@@ -11,5 +12,12 @@ public sealed class ShowObjectOnClick : GameBehaviour
     public void ShowTarget()
     {
         if (target.IsAlive() && !target.ActiveSelf) target.SetActive(true);
+    }
+
+    /// <summary>The close button of a dialog.</summary>
+    [SceneCallable]
+    public void HideTarget()
+    {
+        if (target.IsAlive() && target.ActiveSelf) target.SetActive(false);
     }
 }

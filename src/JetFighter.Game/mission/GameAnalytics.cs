@@ -33,6 +33,9 @@ public sealed class GameAnalytics : GameBehaviour
         if (!string.Equals(msg, str, StringComparison.Ordinal)) str = msg;
     }
 
+    /// <summary>The control scheme chosen on the control-scheme screen, remembered as the last event.</summary>
+    public void ControlSelectionEvent(string _controllerType) => customAnalyticsEvent(_controllerType);
+
     public void LevelFailedEvent(int _levelNUmber)
     {
         if (_levelNUmber != levelFailedNum) levelFailedNum = _levelNUmber;
@@ -45,7 +48,6 @@ public sealed class GameAnalytics : GameBehaviour
     public void TutorialCompleteEvent() { }
     public void TutorialSkipEvent() { }
     public void SelectedItemEvent(string _name) { }
-    public void ControlSelectionEvent(string _controllerType) { }
     public void ModeSelectionEvent(string _modeName) { }
     public void LevelStartEvent(int _levelNUmber) { }
     public void LevelCompleteEvent(int _levelNUmber) { }

@@ -345,11 +345,13 @@ public sealed partial class ImpFunctions : GameBehaviour
     // ---------------------------------------------------------------- calibration and play
 
     /// <summary>Calibrates the tilt, resumes sound and time and lets play run.</summary>
+    [SceneCallable]
     public void CalliberateBtn()
     {
         AudioListener.Pause = false;
         isCalliberated = true;
         Time.TimeScale = 1;
+        AccelerometerCalibrator.Calliberate();
         SetActive(calliberatePanel, false);
         var gc = GameController.instance;
         if (gc.IsAlive() && gc.RecalliberateGame)   // asked for on the pause panel: play goes on now
