@@ -118,6 +118,16 @@ public static partial class NewMenuScene
         c.JetEngineSoundPrice = Prices(Sounds.JetEngineCount, 400, 200, 5);
 
         c.CustomizeItemBar[5] = EnginePowerBar(holder, c, tabButtons[4]);
+        // Up from a tab reaches its list; the skin tab takes the focus whenever the screen opens.
+        for (int i = 0; i < CustomiseTabs.Length; i++)
+        {
+            int tab = CustomiseTabs[i].tab;
+            var first = tab == CustomizeJetManager.EngineTab ? c.enginePowerPurchaseableItems[0] : bars[tab].buttons[0];
+            var nav = tabButtons[i].Navigation;
+            nav.SelectOnUp = first!.GetComponent<Button>();
+            tabButtons[i].Navigation = nav;
+        }
+        tabButtons[0].GameObject.Add<Highlight>().myButton = tabButtons[0];
         c.selectedSprite = Textures.ButtonSprite();
         return panel;
     }

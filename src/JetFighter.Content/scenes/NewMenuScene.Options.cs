@@ -63,7 +63,7 @@ public static partial class NewMenuScene
 
     private static Button Switch(GameObject box, string name, string label, Vector2 at, out Image icon, out Text text)
     {
-        var b = Focusable(box, name, "", at, new Vector2(300, 66), OutlineEnable.RestColor, 26, localized: false, changeBg: true);
+        var b = Focusable(box, name, "", at, new Vector2(300, 66), OutlineEnable.RestColor, 26, localized: false);
         icon = SplashScene.Place(b.GameObject.Child(name + "Icon").With<Image>(i => { i.Sprite = Textures.IconSprite(Textures.Icon.Circle); i.Color = Color.White; i.RaycastTarget = false; }),
             new Vector2(-105, 0), new Vector2(36, 36)).GetComponent<Image>()!;
         text = SplashScene.Label(b.GameObject, name + "Label", label, 26, new Vector2(20, 0), new Vector2(200, 50), Color.White);

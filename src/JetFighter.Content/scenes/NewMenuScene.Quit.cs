@@ -24,6 +24,12 @@ public static partial class NewMenuScene
         menu.Talvenor_UTMLink = OutboundLinks.GetAddress(Names.TalvenorStoreAddress) ?? "";
         menu.Temp_UTM_Link = OutboundLinks.GetAddress(Names.PromotionAddress) ?? "";
         menu.btnMainMenuPlay = menu.PlayButtonObject;
+        menu.luckySpinScreenObj = menu.spinWheelObj;
+        menu.envObj = menu.spinWheelEnvObj;
+        var entries = new List<GameObject?>();
+        foreach (var entry in new[] { "WatchVideoBtn", "LuckyWheelBtn" })
+            if (menu.CoinsStorePanel is not null && Descendant(menu.CoinsStorePanel, entry) is { } found) entries.Add(found);
+        menu.coinsStoreScrollingItems = [.. entries];
 
         // Collapsed: one big Play and the prompt; the back key got the player here.
         var bigPlay = Focusable(main, "playBtn", "PLAY", new Vector2(0, -150), new Vector2(360, 110), OutlineEnable.RestColor, 52, bold: true);

@@ -40,7 +40,10 @@ public sealed partial class MenuManager
     private void PressOkRule()
     {
         bool quit = Active(QuitPanel);
-        bool cash = menuBarCashTxt.IsAlive() && menuBarCashTxt.GameObject.ActiveInHierarchy;
+        // The coin read-out counts as shown unless the collapse switched the top bar off: the panels that
+        // cover the main menu keep the top bar of the game.
+        bool cash = menuBarCashTxt.IsAlive() && menuBarCashTxt.GameObject.ActiveSelf
+            && (!MenuTopBarRT.IsAlive() || MenuTopBarRT.GameObject.ActiveSelf);
         if (quit || cash) Hide(textPressOk);
         else if (!Active(textPressOk) && SplashLoadScene.isStartUpCheck) Show(textPressOk);
     }
