@@ -385,4 +385,25 @@ public sealed class CustomisationScreenTests : GameTest
         Assert.True(c.isLeftMove);
         Assert.Equal(800f - 0.0025f, t.LocalPosition.X, 4);
     }
+
+    [Fact]
+    public void The_coin_store_after_a_jet_change_leaves_the_new_jet_in_its_own_look()
+    {
+        var c = Open(coins: 5000, jet: 0);
+        GlideTo(List, 3);
+        c.JetSkinsUnlockBtnClick();
+        Host.StepSeconds(3f);
+        var menu = MenuManager.Instance!;
+        menu.OnCustomizeBackBtnClick();
+        Host.StepSeconds(0.6f);
+        Host.Prefs.SetInt(Keys.currentSelectedJetIndexNo, 1);
+        menu.TurnJetIndexOn(1);
+        Host.StepFrames(3);
+        var other = JetSkinMaterialChanger.instance!;
+        var atlas = other.GetComponent<TextureManager>()!.AircraftMaterial;
+        Assert.NotSame(atlas, other.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Host.Press("CoinsBarBtn");   // the coin store also asks the closed screen to put its look back
+        Host.StepSeconds(0.6f);
+        Assert.NotSame(atlas, other.GetComponent<MeshRenderer>()!.SharedMaterial);   // skin 3 stays on jet 0 only
+    }
 }

@@ -371,4 +371,14 @@ public sealed class MenuBackKeyTests : GameTest
         Back(KeyCode.JoystickButton11);
         Assert.True(Host.Engine.QuitRequested);
     }
+
+    [Fact]
+    public void The_quit_button_opens_the_dialog_with_its_banner()
+    {
+        var menu = OpenMenu();
+        menu.OnQuitClick();
+        Assert.True(menu.QuitPanel!.ActiveSelf);
+        Assert.True(menu.moreGamesPanel!.ActiveInHierarchy);
+        Assert.True(menu.isQuit);
+    }
 }
