@@ -254,4 +254,15 @@ public static partial class NewMenuScene
             items[i].Navigation = Navigation.Explicit(null, tab, i > 0 ? items[i - 1] : null, i < n - 1 ? items[i + 1] : null);
         return barObj;
     }
+
+    /// <summary>Cancelling the buy dialog over the customisation screen gives the focus back to the item whose
+    /// unlock the player tried.</summary>
+    private static void CustomiseFocusReturn(MenuManager menu)
+    {
+        if (menu.BuyDailouge is null || menu.CustomizePanel is null) return;
+        var cancel = Descendant(menu.BuyDailouge, MenuManager.BuyDialogCancelName)?.GetComponent<Button>();
+        if (cancel is null) return;
+        foreach (var reset in menu.CustomizePanel.GetComponentsInChildren<resetCustomizedItems>(true))
+            cancel.OnClick.AddPersistent(reset, nameof(resetCustomizedItems.resetCustomizeSelection));
+    }
 }

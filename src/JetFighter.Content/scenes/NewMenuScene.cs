@@ -103,6 +103,7 @@ public static partial class NewMenuScene
         menu.SelectionSceneGO = s.Add("SelectionSceneGO").Inactive();
         menu.JetsTotalAvailable = jets;
         menu.JetsModels = jets;
+        CustomiseFocusReturn(menu);
     }
 
     /// <summary>The hangar, its light and the orbit camera rig, and the eight jets, only the stored one shown.</summary>

@@ -12,7 +12,7 @@ public sealed class resetCustomizedItems : GameBehaviour
     public void resetCustomizeSelection()
     {
         var screen = CustomizeJetManager.instance;
-        if (!screen.IsAlive() || !GameObject.ActiveSelf) return;
+        if (!screen.IsAlive() || !GameObject.ActiveInHierarchy) return;   // a closed screen keeps its hands off the focus
         int bar = -1;
         for (int i = 0; i < 6 && i < screen.CustomizeItemBar.Length; i++)
         {

@@ -406,4 +406,18 @@ public sealed class CustomisationScreenTests : GameTest
         Host.StepSeconds(0.6f);
         Assert.NotSame(atlas, other.GetComponent<MeshRenderer>()!.SharedMaterial);   // skin 3 stays on jet 0 only
     }
+
+    [Fact]
+    public void Cancelling_the_buy_dialog_returns_the_focus_to_the_item_the_player_tried()
+    {
+        var c = Open(coins: 10);
+        GlideTo(List, 4);
+        c.JetSkinsUnlockBtnClick();
+        Assert.Equal(4, c.jetSkinUnlockIndex);
+        Assert.True(MenuManager.Instance!.BuyDailouge!.ActiveSelf);
+        Host.Press(MenuManager.BuyDialogCancelName);
+        Host.StepFrames(2);
+        Assert.False(MenuManager.Instance.BuyDailouge.ActiveSelf);
+        Assert.Same(c.jetSkinBtns[4], EventSystem.Current!.CurrentSelectedGameObject);
+    }
 }
