@@ -230,7 +230,7 @@ public static partial class NewMenuScene
         {
             int number = i + 1;
             var name = "EnginePowerItem" + number.ToString(CultureInfo.InvariantCulture);
-            var b = Focusable(barObj, name, "", new Vector2(-360 + i * 360, 0), new Vector2(320, 200), new Color(0.14f, 0.2f, 0.3f, 1f), 18, localized: false);
+            var b = Focusable(barObj, name, "", new Vector2(-360 + i * 360, 14), new Vector2(320, 200), new Color(0.14f, 0.2f, 0.3f, 1f), 18, localized: false);
             b.OnClick.AddPersistent(c, nameof(CustomizeJetManager.OnEnginePowerItemClick), number);
             b.GameObject.Add<Highlight>(h => { h.myButton = b; h.Enabled = false; });
             SplashScene.Label(b.GameObject, name + "Name", "ENGINE " + number.ToString(CultureInfo.InvariantCulture), 26, new Vector2(0, 70), new Vector2(300, 36), Gold, localized: false, style: FontStyle.Bold);
@@ -242,7 +242,7 @@ public static partial class NewMenuScene
             _ = title;
             SplashScene.Label(b.GameObject, "UnlockText", "Tap to unlock", 18, new Vector2(0, -65), new Vector2(300, 26), Soft);
             var tag = SplashScene.Place(b.GameObject.Child(name + "PriceTag").With<Image>(im => { im.Sprite = Textures.ButtonSprite(); im.Color = new Color(0, 0, 0, 0.45f); im.RaycastTarget = false; }),
-                new Vector2(0, -110), new Vector2(180, 40));
+                new Vector2(0, -100), new Vector2(180, 40));
             SplashScene.Place(tag.Child(name + "PriceIcon").With<Image>(im => { im.Sprite = Textures.IconSprite(Textures.Icon.Coin); im.Color = Gold; im.RaycastTarget = false; }), new Vector2(-60, 0), new Vector2(26, 26));
             c.enginePricetxt[i] = SplashScene.Label(tag, name + "PriceTxt", "", 22, new Vector2(15, 0), new Vector2(120, 34), Color.White, localized: false, style: FontStyle.Bold);
             c.enginePowerPurchaseableItems[i] = b.GameObject;
