@@ -46,6 +46,7 @@ public sealed class DesktopApp : IDisposable
         {
             if (_windowed && Rl.WindowShouldClose()) break;
             Step();
+            if (Runtime.QuitRequested) break;   // the game's own quit: the frame that asked has ended
         }
         if (_interrupted) Log.Info("quit by a signal");
         Runtime.Quit();

@@ -64,13 +64,12 @@ public static partial class NewMenuScene
 
         menu.JetStorePanel = PlaceholderPanel(menuRoot, "JetStorePanel", "Jet Store", menu, nameof(MenuManager.OnStoreBackBtnClick), out var unlock, bottomBar: true);
         menu.UnlockNowPanelRT = unlock;
-        menu.CustomizePanel = PlaceholderPanel(menuRoot, "CustomizePanel", "Customize", menu, nameof(MenuManager.OnCustomizeBackBtnClick), out var customizeBar, bottomBar: true);
+        menu.CustomizePanel = CustomisePanel(menuRoot, menu, jets, out var customizeBar);
         menu.CustomizeBottomBarRT = customizeBar;
         menu.UpgradePanel = NewMenuShops.UpgradePanel(menuRoot, menu, out var upgradeBar, out var shop, out var upgradeTabs);
         menu.UpGradeBottomBarRT = upgradeBar;
-        menu.OptionsPanel = PlaceholderPanel(menuRoot, "OptionsPanel", "Options", menu, nameof(MenuManager.OnSettingCrossBtnClick), out var optionsBox, bottomBar: false);
+        menu.OptionsPanel = OptionsPanel(menuRoot, menu, out var optionsBox);
         menu.OptionDailogueBoxRT = optionsBox;
-        optionsBox.AnchoredPosition = new Vector2(0, 695);
         menu.CoinsStorePanel = NewMenuShops.CoinStorePanel(menuRoot, menu, out var coinsList);
         menu.CoinsScrollBarRT = coinsList;
         LuckyWheel(s, menu, coinsList.GameObject);
@@ -78,6 +77,7 @@ public static partial class NewMenuScene
         menu.Dark_BG = Full(menuRoot.Child("Dark_BG").With<Image>(i => { i.Color = new Color(0, 0, 0, 0.55f); i.RaycastTarget = false; })).Inactive();
         menu.Dark_BG.Transform.SetSiblingIndex(0);   // dims the showroom, under the panels' bars
         menu.OutOfPilotsDlg = OutOfPilots(menuRoot, menu);
+        QuitAndLinks(s, menu, menuRoot, main, more);
         menu.LoadingPercentage = LoadingOverlay(menuRoot);
 
         var fps = SplashScene.Place(menuRoot.Child(MenuManager.FpsObject), new Vector2(-560, 330), new Vector2(140, 30));
@@ -104,6 +104,7 @@ public static partial class NewMenuScene
         ControlScheme(s, menu, menuRoot, moreBtn, tabs[0]);
         menu.JetsTotalAvailable = jets;
         menu.JetsModels = jets;
+        CustomiseFocusReturn(menu);
     }
 
     /// <summary>The hangar, its light and the orbit camera rig, and the eight jets, only the stored one shown.</summary>

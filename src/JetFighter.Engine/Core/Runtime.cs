@@ -42,6 +42,9 @@ public sealed class Runtime
     public DeviceInfo Device { get; }
 
     public bool IsQuitting { get; private set; }
+
+    /// <summary>Game code asked to end the run; the program finishes the frame, then quits.</summary>
+    public bool QuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
     public bool InFrame { get; private set; }
 
@@ -649,6 +652,16 @@ public sealed class Runtime
         if (IsPaused == paused) return;
         IsPaused = paused;
         Broadcast(c => { if (c.TypeInfo.HasPause) c.OnApplicationPause(paused); });
+        Prefs.Save();
+    }
+
+    /// <summary>Asks the program to end the run after this frame (the quit hooks and the settings save follow
+    /// through <see cref="Quit"/>). The settings are saved at once too, so nothing is lost if the program is killed first.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("quit requested");
         Prefs.Save();
     }
 

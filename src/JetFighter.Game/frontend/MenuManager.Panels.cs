@@ -141,6 +141,7 @@ public sealed partial class MenuManager
     [SceneCallable]
     public void OnCustomizeBackBtnClick()
     {
+        if (CustomizeJetManager.instance.IsAlive()) CustomizeJetManager.instance.CloseScreen();
         isBackToMenuClick = true;
         MoveBar(CustomizeBottomBarRT, HiddenSmallBar, DefaultBarEase);
         clickSound();

@@ -158,6 +158,7 @@ public sealed partial class MenuManager : GameBehaviour
         DefaultFalse(Keys.GamepadFireHelpDelivered);
         DefaultFalse(Keys.ThrottleHelpDelivered);
         Prefs.SetString(Keys.VR_GyroPurchased, PrefBool.True);
+        UTM_Activator();                                                                       // 15
         try                                                                                    // 16
         {
             FPS_GO = GameObject.Find(FpsObject);
@@ -429,9 +430,12 @@ public sealed partial class MenuManager : GameBehaviour
         AudioListener.Volume = 1f;                                                             // 1
         var pause = PauseManager.instance;                                                     // 2
         if (pause.IsAlive()) { Hide(pause.MissionCompleteDetailsGO); Hide(pause.MissionFailedDetailsGO); }
+        PressOkRule();                                                                         // 3
         var cockpit = GameObject.Find("Cockpit(Clone)");                                       // 4
         if (cockpit.IsAlive()) cockpit.SetActive(false);
         MenuReadouts();                                                                        // 5
+        if (BackKeyChain()) return;                                                            // 6
+        if (CollapseOrQuit()) return;                                                          // 8
         PanelRequests();                                                                       // 9
         if (asyncvar is not null)                                                              // 10
         {

@@ -86,11 +86,14 @@ public sealed class EconomySequenceTests : IDisposable
     {
         for (int step = 0; step < 160; step++)
         {
-            switch (_random.Next(7))
+            switch (_random.Next(10))
             {
                 case 0: case 1: CoinVideo(); break;
                 case 2: case 3: case 4: Purchase(); break;
                 case 5: FreePilot(); break;
+                case 6: Cosmetic(); break;
+                case 7: EnginePower(); break;
+                case 8: TestToggle(); break;
                 default:
                     if (_random.Next(2) == 0) Restart();
                     else Jump();
@@ -100,6 +103,8 @@ public sealed class EconomySequenceTests : IDisposable
         }
         Assert.True(_steps.Count(x => x == "video watched") >= 20, "too few videos were watched to mean anything");
         Assert.True(_steps.Count(x => x == "free pilot watched") >= 5, "too few free pilots");
+        Assert.True(_steps.Count(x => x.StartsWith("cosmetic", StringComparison.Ordinal)) >= 8, "too few cosmetic purchases tried");
+        Assert.True(_steps.Count(x => x.StartsWith("engine", StringComparison.Ordinal)) >= 8, "too few engine items tried");
     }
 
     private void Jump()
@@ -208,6 +213,97 @@ public sealed class EconomySequenceTests : IDisposable
         if (close == 0) { _steps.Add("shop closed at once"); MenuManager.Instance!.UpgradePanel!.SetActive(false); }
         Frames(_random.Next(1, 200));
         if (close == 1) { _steps.Add("shop left"); MenuManager.Instance!.OnUpgradeBackBtnClick(); Seconds(1.1f); }
+    }
+
+    private CustomizeJetManager OpenCustomise()
+    {
+        var menu = MenuManager.Instance!;
+        if (menu.UpgradePanel!.ActiveSelf) { menu.OnUpgradeBackBtnClick(); Seconds(1.1f); }
+        if (!menu.CustomizePanel!.ActiveSelf)
+        {
+            menu.OnCustomizeBtnClick();
+            Seconds(0.6f);
+        }
+        return CustomizeJetManager.instance!;
+    }
+
+    private void Cosmetic()
+    {
+        var c = OpenCustomise();
+        int tab = _random.Next(5);
+        switch (tab)
+        {
+            case 0: c.OnJetSkinBtnClick(); break;
+            case 1: c.OnTailDecalBtnClick(); break;
+            case 2: c.OnWingDecalBtnClick(); break;
+            case 3: c.OnSmokeColorBtnClick(); break;
+            default: c.OnEngineSoundBtnClick(); break;
+        }
+        var list = ScrollRectSnap.instance!;
+        int item = _random.Next(list.screens);
+        switch (tab)
+        {
+            case 0: c.JetSkinsBtnClickHandler(item); break;
+            case 1: c.JetTailDecalBtnClickHandler(item); break;
+            case 2: c.JetWingDecalBtnClickHandler(item); break;
+            case 3: c.JetSmokeColorBtnClickHandler(item); break;
+            default: c.JetEngineSoundBtnClickHandler(item); break;
+        }
+        Frames(_random.Next(1, 120));   // the unlock may come while the list still glides
+        int n = ScrollRectSnap.ItemAt(list.targetH, list.screens);
+        int[] prices = tab switch { 0 => c.JetSkinPrice, 1 => c.JetTailDecalsPrice, 2 => c.JetWingDecalsPrice, 3 => c.JetSmokeColorPrice, _ => c.JetEngineSoundPrice };
+        string key = CustomizeJetManager.BoughtKey(tab, n);
+        bool owned = _host.Prefs.GetString(key) == PrefBool.True;
+        int cash = _host.Prefs.GetInt(Keys.TotalCash);
+        _steps.Add($"cosmetic {tab}/{n} for {prices[n]} with {cash}{(owned ? " owned" : "")}");
+        switch (tab)
+        {
+            case 0: c.JetSkinsUnlockBtnClick(); break;
+            case 1: c.JetTailDecalsUnlockBtnClick(); break;
+            case 2: c.JetWingDecalsUnlockBtnClick(); break;
+            case 3: c.JetSmokeColorUnlockBtnClick(); break;
+            default: c.JetEngineSoundUnlockBtnClick(); break;
+        }
+        if (!owned && prices[n] <= cash)
+        {
+            _coins -= prices[n];
+            Assert.Equal(PrefBool.True, _host.Prefs.GetString(key));
+        }
+        var menu = MenuManager.Instance!;
+        if (menu.BuyDailouge!.ActiveSelf) menu.BuyDlgCancelBtnClick();
+        Frames(_random.Next(1, 200));
+        if (_random.Next(2) == 0) { _steps.Add("customise left"); menu.OnCustomizeBackBtnClick(); Seconds(1.1f); }
+    }
+
+    private void EnginePower()
+    {
+        var c = OpenCustomise();
+        c.OnJetEnginePowerBtnClick();
+        int n = _random.Next(1, c.enginePrice.Length + 1);
+        int cash = _host.Prefs.GetInt(Keys.TotalCash);
+        string state = c.EngineState(n);
+        _steps.Add($"engine {n} ({state}) for {c.enginePrice[n - 1]} with {cash}");
+        c.OnEnginePowerItemClick(n);
+        if (state == CustomizeJetManager.Unlock && c.enginePrice[n - 1] <= cash) _coins -= c.enginePrice[n - 1];
+        int selected = 0;
+        for (int i = 1; i <= c.enginePrice.Length; i++)
+            if (_host.Prefs.GetString(CustomizeJetManager.EngineSelectedKey(i)) == PrefBool.True) selected++;
+        Assert.True(selected <= 1, "more than one engine selected after " + string.Join(" > ", _steps.TakeLast(4)));
+        var menu = MenuManager.Instance!;
+        if (menu.BuyDailouge!.ActiveSelf) menu.BuyDlgCancelBtnClick();
+        Frames(_random.Next(1, 60));
+    }
+
+    private void TestToggle()
+    {
+        var menu = MenuManager.Instance!;
+        int presses = _random.Next(1, 4);
+        int fires = (menu.ClickCounterFPS + presses) / 3;
+        bool first = fires > 0 && _host.Prefs.GetInt(Keys.fpsShowingPref) == 0;
+        _steps.Add($"test toggle x{presses}{(first ? " first" : "")}");
+        for (int i = 0; i < presses; i++) menu.FPS_Show_Hide();
+        if (first) _coins = (int)Math.Min((long)_coins + 50000, int.MaxValue);
+        Frames(2);
     }
 
     private void FreePilot()

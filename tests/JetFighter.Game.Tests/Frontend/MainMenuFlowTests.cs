@@ -63,6 +63,12 @@ public sealed class MainMenuFlowTests : GameTest
         foreach (var o in EngineObject.FindObjectsOfType<OutlineEnable>(true))
         {
             Assert.NotNull(o.GetComponent<Image>());
+            if (o.GetComponent<Toggle>() is not null)
+            {
+                // A toggle shows its focus on its first child.
+                Assert.NotNull(o.Transform.Children[0].GameObject.GetComponent<Outline>());
+                continue;
+            }
             Assert.NotNull(o.GetComponent<Outline>());
             Assert.NotNull(o.GetComponent<Button>());
         }

@@ -126,11 +126,11 @@ public sealed class MainMenuRoadsTests : GameTest
     }
 
     [Theory]
-    [InlineData("JetStoreBtn", "UpgradePanel", 0.5f)]
-    [InlineData("CustomizeBtn", "CustomizePanel", 0.5f)]
-    [InlineData("CoinStoreBtn", "CoinsStorePanel", 0.5f)]
-    [InlineData("OptionsBtn", "OptionsPanel", 0.01f)]   // the options dialog comes at once
-    public void A_tab_shows_its_panel_after_its_delay_and_back_returns_to_the_menu(string tab, string panel, float delay)
+    [InlineData("JetStoreBtn", "UpgradePanel", 0.5f, "UpgradePanelBackBtn")]
+    [InlineData("CustomizeBtn", "CustomizePanel", 0.5f, "CustomizePanelBackBtn")]
+    [InlineData("CoinStoreBtn", "CoinsStorePanel", 0.5f, "CoinsStorePanelBackBtn")]
+    [InlineData("OptionsBtn", "OptionsPanel", 0.01f, "settingsCrossBtn")]   // the options dialog comes at once
+    public void A_tab_shows_its_panel_after_its_delay_and_back_returns_to_the_menu(string tab, string panel, float delay, string back)
     {
         var menu = OpenMenu();
         Host.StepSeconds(1);
@@ -144,7 +144,7 @@ public sealed class MainMenuRoadsTests : GameTest
         Host.StepSeconds(0.1f);
         Assert.True(Host.Require(panel).ActiveSelf);
 
-        Host.Press(panel + "BackBtn");
+        Host.Press(back);
         Host.StepSeconds(0.6f);
         Assert.True(menu.MainMenuPanel!.ActiveSelf);
         if (panel != "OptionsPanel") Assert.False(Host.Require(panel).ActiveSelf);
