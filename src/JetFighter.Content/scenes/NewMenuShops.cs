@@ -100,7 +100,7 @@ internal static class NewMenuShops
         return panel;
     }
 
-    private static GameObject CoinBox(GameObject bar, string name, Vector2 at, out Text value)
+    internal static GameObject CoinBox(GameObject bar, string name, Vector2 at, out Text value)
     {
         var box = SplashScene.Place(bar.Child(name).With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.35f); i.RaycastTarget = false; }),
             at, new Vector2(220, 52));
@@ -169,9 +169,9 @@ internal static class NewMenuShops
         SplashScene.Place(panel.Child("UpgradeJet"), new Vector2(0, 0), new Vector2(10, 10));
 
         var top = panel.Child("UpgradeTopBar").With<Image>(i => i.Color = Bar);
-        Anchor(top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 84));
+        menu.JetStoreTopBarRT = Anchor(top, new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-640, 0), new Vector2(1280, 84));
         var back = NewMenuScene.Focusable(top, "UpgradePanelBackBtn", "Back", new Vector2(-540, 0), new Vector2(160, 56), OutlineEnable.RestColor, 26, changeBg: true);
-        back.OnClick.AddPersistent(menu, nameof(MenuManager.OnUpgradeBackBtnClick));
+        back.OnClick.AddPersistent(menu, nameof(MenuManager.OnUpgradeBackBtnClickNEW));
         SplashScene.Label(top, "UpgradeTitle", "Upgrade", 36, new Vector2(-250, 0), new Vector2(300, 60), Gold, style: FontStyle.Bold);
 
         var pilots = SplashScene.Place(top.Child("UpgradePilots").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.35f); i.RaycastTarget = false; }),
@@ -217,6 +217,7 @@ internal static class NewMenuShops
             tabButtons[i].Navigation = Navigation.Explicit(back, null, tabButtons[(i + tabButtons.Length - 1) % tabButtons.Length], tabButtons[(i + 1) % tabButtons.Length]);
         back.Navigation = Navigation.Explicit(null, tabButtons[0], null, getCoins);
         getCoins.Navigation = Navigation.Explicit(null, tabButtons[^1], back, null);
+        NewMenuScene.UpgradeJetButtons(panel, menu, tabButtons[0]);
         upgrade.jetStoreBtns = buttons;
         upgrade.SelectedTab = highlights;
         tabs = tabButtons;
@@ -226,7 +227,7 @@ internal static class NewMenuShops
     private static void Loads(GameObject panel, JetUpgradeManager upgrade)
     {
         var box = SplashScene.Place(panel.Child("UpgradeLoads").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = Card; i.RaycastTarget = false; }),
-            new Vector2(-515, 10), new Vector2(220, 300));
+            new Vector2(-390, 10), new Vector2(220, 300));
         SplashScene.Label(box, "UpgradeLoadsTitle", "Your loads", 24, new Vector2(0, 120), new Vector2(200, 36), Gold, style: FontStyle.Bold);
         (string key, int row)[] rows = { ("Missiles", 0), ("Flares", 1), ("Rounds", 2), ("Armour", 3), ("Fuel", 4) };
         var values = new Text[rows.Length];

@@ -432,6 +432,9 @@ public sealed partial class MenuManager : GameBehaviour
         var cockpit = GameObject.Find("Cockpit(Clone)");                                       // 4
         if (cockpit.IsAlive()) cockpit.SetActive(false);
         MenuReadouts();                                                                        // 5
+        RebuildMissingJets();
+        ShowJetWall();
+        ShowroomZoom();                                                                        // 7
         PanelRequests();                                                                       // 9
         if (asyncvar is not null)                                                              // 10
         {
