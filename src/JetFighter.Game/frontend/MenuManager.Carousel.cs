@@ -128,6 +128,8 @@ public sealed partial class MenuManager
             var at = last ? LastJetRebuildPosition : JetRebuildPosition;
             var turn = last ? Quaternion.Identity : EngineMath.Euler(JetRebuildAngles);
             var jet = EngineObject.Instantiate(template, at, turn);
+            // Only the shown jet stands in the showroom.
+            if (i != SelectedJet) jet.SetActive(false);
             JetsTotalAvailable[i] = jet;
             if (customize.IsAlive() && i < customize.JetsModels.Length && !customize.JetsModels[i].IsAlive()) customize.JetsModels[i] = jet;
         }

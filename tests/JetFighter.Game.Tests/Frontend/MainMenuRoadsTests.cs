@@ -130,6 +130,7 @@ public sealed class MainMenuRoadsTests : GameTest
     [InlineData("CustomizeBtn", "CustomizePanel", 0.5f)]
     [InlineData("CoinStoreBtn", "CoinsStorePanel", 0.5f)]
     [InlineData("OptionsBtn", "OptionsPanel", 0.01f)]   // the options dialog comes at once
+    [InlineData("JetsBtn", "JetStorePanel", 0.5f)]
     public void A_tab_shows_its_panel_after_its_delay_and_back_returns_to_the_menu(string tab, string panel, float delay)
     {
         var menu = OpenMenu();
