@@ -255,7 +255,19 @@ internal static class NewMenuShops
             localized: caption.Length > 0 && !caption.EndsWith(':'), align: TextAnchor.MiddleLeft);
         var number = SplashScene.Label(flasher, name + "Value", "", 22, new Vector2(65, 0), new Vector2(90, 34), Gold, localized: false,
             align: TextAnchor.MiddleRight, style: FontStyle.Bold);
+        // The number beats while it counts.
+        number.GameObject.Add<Animator>(a => { a.Controller = CountPulse(); a.Enabled = false; });
         return line.Add<JetStoreTextsIncrementManager>(c => { c.cashFlasher = flasher; c.cashFlusher = number; c.Enabled = false; });
+    }
+
+    private static AnimatorController CountPulse()
+    {
+        var clip = new AnimationClip("CountPulse") { WrapMode = WrapMode.Loop };
+        var curve = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.12f, 1.25f), new Keyframe(0.25f, 1));
+        clip.SetCurve("", "localScale.x", curve).SetCurve("", "localScale.y", curve);
+        var controller = new AnimatorController("CountPulse");
+        controller.AddState("CountPulse", clip).Loop = true;
+        return controller;
     }
 
     /// <summary>The item bars of the six buying tabs and the jet tab's empty bar, on the item canvas.</summary>

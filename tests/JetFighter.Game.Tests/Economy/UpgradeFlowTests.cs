@@ -50,6 +50,7 @@ public sealed class UpgradeFlowTests : GameTest
         int reached = shown.IndexOf(8);
         Assert.InRange(reached, 0, 30);                       // half a second of frames
         Assert.Equal("8", shop.Armrtxt!.Value);
+        Assert.True(counter.cashFlusher!.GetComponent<Animator>()!.Enabled);   // the number beat while it counted
     }
 
     [Fact]
