@@ -97,10 +97,10 @@ public static partial class NewMenuScene
     }
 
     /// <summary>A carousel arrow at one side of the screen, parked off it until the panel slides it in.</summary>
-    private static GameObject Arrow(GameObject panel, string name, string label, Vector2 anchor, Vector2 parked, MenuManager menu, string call)
+    private static GameObject Arrow(GameObject panel, string name, string label, Vector2 anchor, Vector2 parked, MenuManager menu, string call, float height = 110)
     {
-        var b = Focusable(panel, name, label, Vector2.Zero, new Vector2(96, 110), OutlineEnable.RestColor, 56, localized: false, bold: true);
-        Anchor(b.GameObject, anchor, new Vector2(0.5f, 0.5f), parked, new Vector2(96, 110));
+        var b = Focusable(panel, name, label, Vector2.Zero, new Vector2(96, height), OutlineEnable.RestColor, 56, localized: false, bold: true);
+        Anchor(b.GameObject, anchor, new Vector2(0.5f, 0.5f), parked, new Vector2(96, height));
         b.OnClick.AddPersistent(menu, call);
         return b.GameObject;
     }
@@ -142,8 +142,9 @@ public static partial class NewMenuScene
     /// hint between them; they slide in with the jet tab.</summary>
     internal static void UpgradeJetButtons(GameObject panel, MenuManager menu, Button jetTab)
     {
-        var next = Arrow(panel, "UpgradeNextJetBtn", ">", new Vector2(1, 0.5f), new Vector2(60, 0), menu, nameof(MenuManager.NextJetItem));
-        var previous = Arrow(panel, "UpgradePreviousJetBtn", "<", new Vector2(0, 0.5f), new Vector2(-60, 0), menu, nameof(MenuManager.PreviousJetItem));
+        // Low at the sides, clear of the loads box and of the item cards.
+        var next = Arrow(panel, "UpgradeNextJetBtn", ">", new Vector2(1, 0.23f), new Vector2(60, 0), menu, nameof(MenuManager.NextJetItem), 70);
+        var previous = Arrow(panel, "UpgradePreviousJetBtn", "<", new Vector2(0, 0.23f), new Vector2(-60, 0), menu, nameof(MenuManager.PreviousJetItem), 70);
         menu.UpgradeNextJetBtnRT = next.GetComponent<RectTransform>();
         menu.UpgradePreviousJetBtnRT = previous.GetComponent<RectTransform>();
         var hint = panel.Child("UpgradeUnlockNowPanel").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.45f); i.RaycastTarget = false; });

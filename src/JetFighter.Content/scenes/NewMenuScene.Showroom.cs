@@ -49,7 +49,7 @@ public static partial class NewMenuScene
         {
             m.target = target.Transform;
             m.distance = MenuManager.ZoomOutDistance;
-            m.distanceMin = 10f;
+            m.distanceMin = 12f;
             m.yMinLimit = 2f;
             m.yMaxLimit = 38f;
         });

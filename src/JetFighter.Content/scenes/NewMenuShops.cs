@@ -227,7 +227,7 @@ internal static class NewMenuShops
     private static void Loads(GameObject panel, JetUpgradeManager upgrade)
     {
         var box = SplashScene.Place(panel.Child("UpgradeLoads").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = Card; i.RaycastTarget = false; }),
-            new Vector2(-390, 10), new Vector2(220, 300));
+            new Vector2(-515, 10), new Vector2(220, 300));
         SplashScene.Label(box, "UpgradeLoadsTitle", "Your loads", 24, new Vector2(0, 120), new Vector2(200, 36), Gold, style: FontStyle.Bold);
         (string key, int row)[] rows = { ("Missiles", 0), ("Flares", 1), ("Rounds", 2), ("Armour", 3), ("Fuel", 4) };
         var values = new Text[rows.Length];
