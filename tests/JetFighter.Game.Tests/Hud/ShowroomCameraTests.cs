@@ -204,4 +204,36 @@ public sealed class ShowroomCameraTests : GameTest
         Assert.False(Orbit.Enabled);
         Assert.True(Vector3.Distance(view.Position, cameras.Transform.Position) < 0.05f);
     }
+
+    [Fact]
+    public void On_the_upgrade_screen_a_fast_drag_slides_its_bars_out_and_the_release_brings_them_back()
+    {
+        var menu = OpenMenu();
+        Host.Press("JetStoreBtn");
+        Host.StepSeconds(1.2f);
+        Assert.True(menu.UpgradePanel!.ActiveSelf);
+        Assert.Equal(new Vector2(0, 28), menu.UpGradeBottomBarRT!.AnchoredPosition);
+        Drag(new Vector2(0, 25), 3, lift: false);
+        Host.StepSeconds(0.6f);
+        Assert.True(menu.CameraGoingIn);
+        Assert.Equal(new Vector2(0, -42), menu.UpGradeBottomBarRT.AnchoredPosition);
+        Assert.Equal(new Vector2(-640, 110), menu.JetStoreTopBarRT!.AnchoredPosition);
+        Host.Input.Lift(0);
+        Host.StepSeconds(0.9f);
+        Assert.False(menu.CameraGoingIn);
+        Assert.Equal(new Vector2(0, 28), menu.UpGradeBottomBarRT.AnchoredPosition);
+        Assert.Equal(new Vector2(-640, 0), menu.JetStoreTopBarRT.AnchoredPosition);
+    }
+
+    [Fact]
+    public void In_the_jet_store_a_fast_drag_orbits_without_zooming()
+    {
+        var menu = OpenMenu();
+        Host.Press("JetsBtn");
+        Host.StepSeconds(0.6f);
+        float yaw = Orbit.x;
+        Drag(new Vector2(40, 0), 3);
+        Assert.False(menu.CameraGoingIn);
+        Assert.NotEqual(yaw, Orbit.x);
+    }
 }
