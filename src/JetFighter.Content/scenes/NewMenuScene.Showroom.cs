@@ -50,6 +50,9 @@ public static partial class NewMenuScene
             m.target = target.Transform;
             m.distance = MenuManager.ZoomOutDistance;
             m.distanceMin = 12f;
+            // Degrees per pixel of drag: about 0.4 across at the resting distance, 0.3 up and down.
+            m.xSpeed = 1.2f;
+            m.ySpeed = 15f;
             m.yMinLimit = 2f;
             m.yMaxLimit = 38f;
         });
