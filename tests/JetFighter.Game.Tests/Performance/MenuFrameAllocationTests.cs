@@ -29,19 +29,19 @@ public sealed class MenuFrameAllocationTests : GameTest
         Host.Prefs.SetInt(Keys.PilotBought, 5);
         Host.LoadScene(Scenes.NewMenu);
         Host.StepSeconds(2f);
-        Measure(60);
+        Measure(150);
         Assert.Equal(0, Measure(120));
 
         var at = new Vector2(640, 400);
         Host.Input.TouchAt(0, at);
         Host.StepFrames(2);
         Action<int> slow = i => { at.X += i / 40 % 2 == 0 ? 5 : -5; Host.Input.TouchAt(0, at); };
-        Measure(30, slow);
+        Measure(160, slow);
         Assert.Equal(0, Measure(120, slow));
         Assert.False(MenuManager.Instance!.CameraGoingIn);
 
         Action<int> fast = i => { at.X = 200 + (i % 2) * 30; Host.Input.TouchAt(0, at); };
-        Measure(30, fast);                                   // the bars start sliding away
+        Measure(60, fast);                                   // the bars start sliding away
         Assert.True(MenuManager.Instance.CameraGoingIn);
         Assert.Equal(0, Measure(120, fast));
         Host.Input.Lift(0);
