@@ -62,8 +62,7 @@ public static partial class NewMenuScene
         coinsBtn.Navigation = Navigation.Explicit(null, play, buyPilot, null);
         events.FirstSelectedGameObject = null;   // Play's highlight takes the first focus
 
-        menu.JetStorePanel = PlaceholderPanel(menuRoot, "JetStorePanel", "Jet Store", menu, nameof(MenuManager.OnStoreBackBtnClick), out var unlock, bottomBar: true);
-        menu.UnlockNowPanelRT = unlock;
+        menu.JetStorePanel = JetStorePanel(menuRoot, menu);
         menu.CustomizePanel = CustomisePanel(menuRoot, menu, jets, out var customizeBar);
         menu.CustomizeBottomBarRT = customizeBar;
         menu.UpgradePanel = NewMenuShops.UpgradePanel(menuRoot, menu, out var upgradeBar, out var shop, out var upgradeTabs);
@@ -97,6 +96,7 @@ public static partial class NewMenuScene
         menu.buttonClickStopper2.Transform.SetAsLastSibling();
         buy.Transform.SetAsLastSibling();
         NewMenuShops.BuyDialog(buy, menu, shop);
+        JetStoreBuyDialog(menu);
         NewMenuShops.Timers(s);
 
         // The control-scheme screen lives here, outside the menu's own hierarchy.
@@ -105,53 +105,6 @@ public static partial class NewMenuScene
         menu.JetsTotalAvailable = jets;
         menu.JetsModels = jets;
         CustomiseFocusReturn(menu);
-    }
-
-    /// <summary>The hangar, its light and the orbit camera rig, and the eight jets, only the stored one shown.</summary>
-    private static GameObject?[] Showroom(SceneBuilder s, MenuManager menu)
-    {
-        var world = RenderWorld.Current;
-        world.Fog = false;
-        world.AmbientLight = new Color(0.62f, 0.65f, 0.72f);
-        world.AmbientIntensity = 1f;
-
-        var sun = s.Add("ShowroomLight");
-        sun.Transform.Rotation = EngineMath.Euler(40, -30, 0);
-        world.Sun = sun.Add<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = 0.9f; });
-
-        var hangar = s.Add("Hangar");
-        hangar.Add<MeshFilter>(f => f.Mesh = Meshes.Hangar());
-        hangar.Add<MeshRenderer>(r => r.SharedMaterial = new Material("Hangar", "Standard") { Color = new Color(0.55f, 0.58f, 0.64f) });
-
-        var rig = s.Add("ShowroomCamRig").At(new Vector3(0, 3f, 0));
-        rig.Add<MouseOrbitImproved>(m => { m.distance = 18f; m.distanceMin = 12f; });
-        var cam = rig.Child("Main Camera").Tagged(Camera.MainCameraTag);
-        cam.Transform.LocalPosition = new Vector3(-12.5f, 5.5f, 17.5f);
-        cam.Transform.LocalRotation = EngineMath.LookRotation(new Vector3(12.5f, -6.2f, -17.5f), Vector3.UnitY);
-        cam.Add<Camera>(c =>
-        {
-            c.FieldOfView = 50;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 500f;
-            c.ClearFlags = CameraClearFlags.SolidColor;
-            c.BackgroundColor = new Color(0.1f, 0.13f, 0.18f);
-        });
-        cam.Add<AudioListener>();
-        cam.Add<CameraController>();
-
-        // The real jets, kept switched off: the menu switches on only the selected one, so each comes alive
-        // alone and its record reaches its own skin changer.
-        var holder = s.Add("MenuJets").At(new Vector3(0, 2.3f, 0));
-        var jets = new GameObject?[PlayerJets.Count];
-        for (int i = 0; i < PlayerJets.Count; i++)
-        {
-            var jet = s.AddPrefab(PlayerJets.PrefabName(i), holder);
-            if (jet is null) continue;
-            jet.Inactive();
-            jet.Transform.LocalRotation = EngineMath.Euler(0, 200, 0);
-            jets[i] = jet;
-        }
-        return jets;
     }
 
     private static void TopBar(GameObject main, MenuManager menu)
@@ -220,6 +173,7 @@ public static partial class NewMenuScene
             ("CustomizeBtn", "Customize", nameof(MenuManager.OnCustomizeBtnClick)),
             ("CoinStoreBtn", "Coins", nameof(MenuManager.OnTotalCoinsBtnClick)),
             ("OptionsBtn", "Options", nameof(MenuManager.OnOptionsBtnClick)),
+            ("JetsBtn", "Jets", nameof(MenuManager.OnJetStoreBtnClick)),
         };
         tabs = new Button[tabDefs.Length];
         menu.menuBtns = new GameObject?[tabDefs.Length];

@@ -100,7 +100,7 @@ internal static class NewMenuShops
         return panel;
     }
 
-    private static GameObject CoinBox(GameObject bar, string name, Vector2 at, out Text value)
+    internal static GameObject CoinBox(GameObject bar, string name, Vector2 at, out Text value)
     {
         var box = SplashScene.Place(bar.Child(name).With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.35f); i.RaycastTarget = false; }),
             at, new Vector2(220, 52));
@@ -169,9 +169,9 @@ internal static class NewMenuShops
         SplashScene.Place(panel.Child("UpgradeJet"), new Vector2(0, 0), new Vector2(10, 10));
 
         var top = panel.Child("UpgradeTopBar").With<Image>(i => i.Color = Bar);
-        Anchor(top, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 84));
+        menu.JetStoreTopBarRT = Anchor(top, new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-640, 0), new Vector2(1280, 84));
         var back = NewMenuScene.Focusable(top, "UpgradePanelBackBtn", "Back", new Vector2(-540, 0), new Vector2(160, 56), OutlineEnable.RestColor, 26, changeBg: true);
-        back.OnClick.AddPersistent(menu, nameof(MenuManager.OnUpgradeBackBtnClick));
+        back.OnClick.AddPersistent(menu, nameof(MenuManager.OnUpgradeBackBtnClickNEW));
         SplashScene.Label(top, "UpgradeTitle", "Upgrade", 36, new Vector2(-250, 0), new Vector2(300, 60), Gold, style: FontStyle.Bold);
 
         var pilots = SplashScene.Place(top.Child("UpgradePilots").With<Image>(i => { i.Sprite = Textures.ButtonSprite(); i.Color = new Color(0, 0, 0, 0.35f); i.RaycastTarget = false; }),
@@ -217,6 +217,7 @@ internal static class NewMenuShops
             tabButtons[i].Navigation = Navigation.Explicit(back, null, tabButtons[(i + tabButtons.Length - 1) % tabButtons.Length], tabButtons[(i + 1) % tabButtons.Length]);
         back.Navigation = Navigation.Explicit(null, tabButtons[0], null, getCoins);
         getCoins.Navigation = Navigation.Explicit(null, tabButtons[^1], back, null);
+        NewMenuScene.UpgradeJetButtons(panel, menu, tabButtons[0]);
         upgrade.jetStoreBtns = buttons;
         upgrade.SelectedTab = highlights;
         tabs = tabButtons;
@@ -254,7 +255,19 @@ internal static class NewMenuShops
             localized: caption.Length > 0 && !caption.EndsWith(':'), align: TextAnchor.MiddleLeft);
         var number = SplashScene.Label(flasher, name + "Value", "", 22, new Vector2(65, 0), new Vector2(90, 34), Gold, localized: false,
             align: TextAnchor.MiddleRight, style: FontStyle.Bold);
+        // The number beats while it counts.
+        number.GameObject.Add<Animator>(a => { a.Controller = CountPulse(); a.Enabled = false; });
         return line.Add<JetStoreTextsIncrementManager>(c => { c.cashFlasher = flasher; c.cashFlusher = number; c.Enabled = false; });
+    }
+
+    private static AnimatorController CountPulse()
+    {
+        var clip = new AnimationClip("CountPulse") { WrapMode = WrapMode.Loop };
+        var curve = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.12f, 1.25f), new Keyframe(0.25f, 1));
+        clip.SetCurve("", "localScale.x", curve).SetCurve("", "localScale.y", curve);
+        var controller = new AnimatorController("CountPulse");
+        controller.AddState("CountPulse", clip).Loop = true;
+        return controller;
     }
 
     /// <summary>The item bars of the six buying tabs and the jet tab's empty bar, on the item canvas.</summary>

@@ -95,7 +95,7 @@ public sealed partial class MenuManager
                 FocusMenuButton(2);
                 foreach (var item in coinsStoreScrollingItems)
                 {
-                    SetHighlight(item, false);
+                    OutlineEnable.SetHighlight(item, false);
                     OutlineEnable.SetOutline(item, false);
                 }
             }
@@ -148,7 +148,7 @@ public sealed partial class MenuManager
             foreach (var b in menuBtns)
             {
                 OutlineEnable.SetOutline(b, false);
-                SetHighlight(b, false);
+                OutlineEnable.SetHighlight(b, false);
                 OutlineEnable.Paint(b, CollapsedTabColor);
             }
             if (MainMenuBottomBarRT.IsAlive()) Hide(MainMenuBottomBarRT.GameObject);
@@ -178,8 +178,8 @@ public sealed partial class MenuManager
     /// <summary>Focus on menu button <paramref name="k"/>: every tab's highlight off, then that one's on.</summary>
     private void FocusMenuButton(int k)
     {
-        foreach (var b in menuBtns) SetHighlight(b, false);
-        if (k >= 0 && k < menuBtns.Length) SetHighlight(menuBtns[k], true);
+        foreach (var b in menuBtns) OutlineEnable.SetHighlight(b, false);
+        if (k >= 0 && k < menuBtns.Length) OutlineEnable.SetHighlight(menuBtns[k], true);
     }
 
     private void ClickStoreBack()
@@ -209,11 +209,4 @@ public sealed partial class MenuManager
     {
         var image = frame.IsAlive() ? frame.GetComponent<Image>() : null;
         if (image.IsAlive()) image.Enabled = false;
-    }
-
-    private static void SetHighlight(GameObject? go, bool on)
-    {
-        var highlight = go.IsAlive() ? go.GetComponent<Highlight>() : null;
-        if (highlight.IsAlive()) highlight.Enabled = on;
-    }
-}
+    }}

@@ -434,7 +434,10 @@ public sealed partial class MenuManager : GameBehaviour
         var cockpit = GameObject.Find("Cockpit(Clone)");                                       // 4
         if (cockpit.IsAlive()) cockpit.SetActive(false);
         MenuReadouts();                                                                        // 5
+        RebuildMissingJets();
+        ShowJetWall();
         if (BackKeyChain()) return;                                                            // 6
+        ShowroomZoom();                                                                        // 7
         if (CollapseOrQuit()) return;                                                          // 8
         PanelRequests();                                                                       // 9
         if (asyncvar is not null)                                                              // 10

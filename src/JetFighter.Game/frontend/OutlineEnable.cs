@@ -112,7 +112,7 @@ public class OutlineEnable : GameBehaviour, ISelectHandler, IDeselectHandler
         SnapCustomizeItem(name);                                                        // 9
         if (name.Contains("SensitivitySlider", StringComparison.Ordinal))               // 10
             SetOutline(GameObject.Find("Handle"), OutlineByPlatform);
-        if (name is "OptionsBtn" or "CoinStoreBtn" or "CustomizeBtn" or "JetStoreBtn" or "PlayBtn" || changeMyBtnBG
+        if (name is "OptionsBtn" or "CoinStoreBtn" or "CustomizeBtn" or "JetStoreBtn" or "JetsBtn" or "PlayBtn" || changeMyBtnBG
             || name is "ResumeBtn" or "RestartBtn" or "SettingsBtn" or "MenuBtn" or "NextBtn")   // 11
             Paint(GameObject, FocusColor);
         var customize = CustomizeJetManager.instance;                                   // 12
@@ -133,7 +133,7 @@ public class OutlineEnable : GameBehaviour, ISelectHandler, IDeselectHandler
         bool toggle = ContainsAny(name, ChildOutlineToggles);
         if (!level && !toggle) SetOutline(GameObject, false);                           // 4
         if (toggle) SetOutline(FirstChild(), false);                                    // 5
-        if (name is "OptionsBtn" or "CoinStoreBtn" or "CustomizeBtn" or "JetStoreBtn"
+        if (name is "OptionsBtn" or "CoinStoreBtn" or "CustomizeBtn" or "JetStoreBtn" or "JetsBtn"
             or "PlayBtn" or "ResumeBtn" or "RestartBtn" or "SettingsBtn" or "MenuBtn" or "NextBtn")   // 6
             Paint(GameObject, RestColor);
         if (level) SetSelector(false);                                                  // 7
@@ -277,7 +277,7 @@ public class OutlineEnable : GameBehaviour, ISelectHandler, IDeselectHandler
         for (int i = 0; i < items.Length; i++) SetHighlight(items[i], false);
     }
 
-    private static void SetHighlight(GameObject? go, bool on)
+    internal static void SetHighlight(GameObject? go, bool on)
     {
         if (!go.IsAlive()) return;
         var highlight = go.GetComponent<Highlight>();

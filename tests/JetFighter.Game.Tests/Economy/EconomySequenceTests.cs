@@ -17,7 +17,8 @@ public sealed class EconomySequenceTests : IDisposable
     private readonly Random _random = new(4040);
 
     // The model.
-    private int _coins = 1500, _pilots, _flares, _armour, _missiles;
+    private int _coins = 1500, _pilots, _flares, _armour, _missiles, _currentJet;
+    private readonly bool[] _ownedJets = { true, false, false, false, false, false, false, false };
     private readonly List<string> _steps = new();
 
     public EconomySequenceTests()
@@ -79,6 +80,9 @@ public sealed class EconomySequenceTests : IDisposable
         Assert.True(_flares == p.GetInt(Keys.FlareBought), $"flares after {where}");
         Assert.True(_armour == p.GetInt(Keys.ArmourBought), $"armour after {where}");
         Assert.True(_missiles == p.GetInt(Keys.NoOfGuidedMissiles), $"missiles after {where}");
+        Assert.True(_currentJet == p.GetInt(Keys.currentSelectedJetIndexNo), $"jet {p.GetInt(Keys.currentSelectedJetIndexNo)} ≠ model {_currentJet} after {where}");
+        for (int j = 1; j < _ownedJets.Length; j++)
+            Assert.True(_ownedJets[j] == (p.GetString(Keys.JetBought(j)) == PrefBool.True), $"jet {j} owned after {where}");
     }
 
     [Fact]
@@ -86,7 +90,7 @@ public sealed class EconomySequenceTests : IDisposable
     {
         for (int step = 0; step < 160; step++)
         {
-            switch (_random.Next(10))
+            switch (_random.Next(11))
             {
                 case 0: case 1: CoinVideo(); break;
                 case 2: case 3: case 4: Purchase(); break;
@@ -94,6 +98,7 @@ public sealed class EconomySequenceTests : IDisposable
                 case 6: Cosmetic(); break;
                 case 7: EnginePower(); break;
                 case 8: TestToggle(); break;
+                case 9: JetStore(); break;
                 default:
                     if (_random.Next(2) == 0) Restart();
                     else Jump();
@@ -105,6 +110,7 @@ public sealed class EconomySequenceTests : IDisposable
         Assert.True(_steps.Count(x => x == "free pilot watched") >= 5, "too few free pilots");
         Assert.True(_steps.Count(x => x.StartsWith("cosmetic", StringComparison.Ordinal)) >= 8, "too few cosmetic purchases tried");
         Assert.True(_steps.Count(x => x.StartsWith("engine", StringComparison.Ordinal)) >= 8, "too few engine items tried");
+        Assert.True(_steps.Count(x => x.StartsWith("jet bought", StringComparison.Ordinal)) >= 2, "too few jets bought: " + string.Join(", ", _steps.Where(x => x.StartsWith("jet", StringComparison.Ordinal))));
     }
 
     private void Jump()
@@ -321,5 +327,64 @@ public sealed class EconomySequenceTests : IDisposable
         Seconds(RewardedVideo.Length + 0.3f);
         if (_random.Next(2) == 0) shop.RewardUpdate();   // a late or repeated callback
         RewardedVideo.Available = true;
+    }
+
+    // The jet store: a few steps of the carousel either way, then the button under the jet when it shows.
+    private void JetStore()
+    {
+        var menu = MenuManager.Instance!;
+        if (menu.UpgradePanel!.ActiveSelf) { menu.OnUpgradeBackBtnClickNEW(); Seconds(0.6f); }
+        if (!menu.JetStorePanel!.ActiveSelf)
+        {
+            menu.OnJetStoreBtnClick();
+            Seconds(0.6f);
+        }
+        if (_random.Next(3) == 0)
+        {
+            // Coins earned in missions since, so that the dearer jets come within reach now and then.
+            int earned = _random.Next(1000, 9000);
+            CoinService.Credit(earned);
+            _coins += earned;
+            _steps.Add("earned " + earned);
+        }
+        int shown = menu.SelectedJet;
+        int steps = _random.Next(0, 12);
+        for (int i = 0; i < steps; i++)
+        {
+            bool next = _random.Next(2) == 0;
+            _host.Press(next ? "NextJetBtn" : "PreviousJetBtn");
+            shown = (shown + (next ? 1 : 7)) % 8;
+            Frames(_random.Next(1, 4));
+        }
+        Assert.Equal(shown, menu.SelectedJet);
+        var store = JetsCharacteristics.instance!;
+        bool offered = store.UnlockNowBtn!.ActiveInHierarchy;
+        Assert.Equal(shown != _currentJet, offered);
+        int cash = _host.Prefs.GetInt(Keys.TotalCash);
+        int price = store.jetsCharValues[shown]!.GetComponent<JetsCharacteristicsValues>()!.jetPrice;
+        int presses = _random.Next(0, 3);
+        for (int i = 0; i < presses; i++)
+        {
+            bool visible = store.UnlockNowBtn.ActiveInHierarchy;
+            _host.Press("UnlockNowBtn");
+            if (!visible) { _steps.Add("jet " + shown + " button hidden"); continue; }
+            if (_ownedJets[shown]) { _currentJet = shown; _steps.Add("jet selected " + shown); }
+            else if (price <= cash)
+            {
+                _ownedJets[shown] = true;
+                _currentJet = shown;
+                _coins -= price;
+                cash -= price;
+                _steps.Add("jet bought " + shown + " for " + price);
+            }
+            else
+            {
+                _steps.Add("jet " + shown + " short " + price + " with " + cash);
+                Assert.True(menu.BuyDailouge!.ActiveInHierarchy);
+                menu.BuyDlgCancelBtnClick();
+            }
+        }
+        Frames(_random.Next(1, 150));
+        if (_random.Next(2) == 0) { menu.OnStoreBackBtnClick(); Seconds(0.6f); }
     }
 }

@@ -43,7 +43,7 @@ public sealed class MainMenuFlowTests : GameTest
         // Along the bottom bar and round, then up to the top bar and down through the more-games box.
         (KeyCode key, string name)[] walk =
         {
-            (KeyCode.LeftArrow, "OptionsBtn"), (KeyCode.LeftArrow, "CoinStoreBtn"), (KeyCode.LeftArrow, "CustomizeBtn"),
+            (KeyCode.LeftArrow, "JetsBtn"), (KeyCode.LeftArrow, "OptionsBtn"), (KeyCode.LeftArrow, "CoinStoreBtn"), (KeyCode.LeftArrow, "CustomizeBtn"),
             (KeyCode.LeftArrow, "JetStoreBtn"), (KeyCode.LeftArrow, "PlayBtn"), (KeyCode.RightArrow, "JetStoreBtn"),
             (KeyCode.UpArrow, "MoreGamesBtn"), (KeyCode.UpArrow, "BuyPilotBtn"), (KeyCode.RightArrow, "CoinsBarBtn"),
             (KeyCode.DownArrow, "PlayBtn"),
@@ -55,7 +55,7 @@ public sealed class MainMenuFlowTests : GameTest
             var now = events.CurrentSelectedGameObject!;
             Assert.Equal(name, now.Name);
             Assert.True(now.GetComponent<Outline>()!.Enabled, name + " shows no outline");
-            if (name.EndsWith("Btn", StringComparison.Ordinal) && name is "PlayBtn" or "OptionsBtn" or "CoinStoreBtn" or "CustomizeBtn" or "JetStoreBtn")
+            if (name.EndsWith("Btn", StringComparison.Ordinal) && name is "PlayBtn" or "JetsBtn" or "OptionsBtn" or "CoinStoreBtn" or "CustomizeBtn" or "JetStoreBtn")
                 Assert.Equal(FocusColour, now.GetComponent<Image>()!.Color);
             Assert.False(previous.GetComponent<Outline>()!.Enabled, previous.Name + " kept its outline");
             previous = now;

@@ -130,6 +130,7 @@ public sealed class MainMenuRoadsTests : GameTest
     [InlineData("CustomizeBtn", "CustomizePanel", 0.5f, "CustomizePanelBackBtn")]
     [InlineData("CoinStoreBtn", "CoinsStorePanel", 0.5f, "CoinsStorePanelBackBtn")]
     [InlineData("OptionsBtn", "OptionsPanel", 0.01f, "settingsCrossBtn")]   // the options dialog comes at once
+    [InlineData("JetsBtn", "JetStorePanel", 0.5f, "JetStorePanelBackBtn")]
     public void A_tab_shows_its_panel_after_its_delay_and_back_returns_to_the_menu(string tab, string panel, float delay, string back)
     {
         var menu = OpenMenu();
