@@ -51,6 +51,7 @@ public static class MissionSceneSkeleton
         if (hubAndControllerInactive) controller.SetActive(false);
         var gc = controller.Add<GameController>();
         BuildHud(controller, gc);
+        VrEyeHud.Build(s, controller, gc.PointerPanelGO!, s.Scene.Name == SceneNames.VR_Demo);
         MissionSounds.Build(s, gc, hub);
 
         var cam = s.Add("Main Camera").Tagged(Tags.MainCamera);
