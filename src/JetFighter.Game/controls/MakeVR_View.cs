@@ -91,7 +91,8 @@ public sealed class MakeVR_View : GameBehaviour
         if (!VR_nonVRSelector.isVR_Control || VR_Non_VR_Manager.PlayWithGamepad) return;
         if (!MySelfCam.IsAlive()) return;
         var ray = MySelfCam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0));
-        if (!Physics.Raycast(ray.Origin, ray.Direction, out var hit, raycastDist)) return;
+        // The physics query stops short of its end; the gaze still reaches a target exactly at its reach.
+        if (!Physics.Raycast(ray.Origin, ray.Direction, out var hit, MathF.BitIncrement(raycastDist)) || hit.Distance > raycastDist) return;
         if (!IsGazeTarget(hit.Collider.GameObject.Tag)) return;
         var fire = JetFireScript.Instance;
         if (fire.IsAlive() && fire.jetNormalGun.IsAlive()) fire.jetNormalGun.Transform.LookAt(hit.Collider.Transform.Position);
