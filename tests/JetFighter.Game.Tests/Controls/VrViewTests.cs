@@ -221,4 +221,32 @@ public sealed class VrViewTests : GameTest
         Host.StepFrames(1);
         Assert.Null(sw.CockPitCam.GetComponent<Camera>()!.PostEffect);
     }
+
+    [Fact]
+    public void The_eyes_aim_markers_take_the_players_jet_a_second_after_the_start()
+    {
+        Host.WriteFirstRunControls();
+        Host.LoadMission(Scenes.SeaCombinedLevels, 5, scheme: ControlScheme.VrGamepad);
+        Host.StepSeconds(0.5f);
+        var left = Aim_OnScreen_VR_Left.instance!;
+        var right = Aim_OnScreen_VR_Right.instance!;
+        Assert.Null(left.PlayerGO);
+        Host.StepSeconds(0.6f);
+        Assert.Same(ImpFunctions.instance!.ActiveJet, left.PlayerGO);
+        Assert.Same(ImpFunctions.instance.ActiveJet, right.PlayerGO);
+        // Both project through the left eye's camera.
+        Assert.Same(CameraSwitch.instance!.CockPitCam!.GetComponent<Camera>(), left.RefCam);
+        Assert.Same(left.RefCam, right.RefCam);
+    }
+
+    [Fact]
+    public void Outside_vr_the_eye_hud_stays_away_and_the_full_screen_marks_stay()
+    {
+        Host.WriteFirstRunControls();
+        Host.LoadMission(Scenes.SeaCombinedLevels, 5, scheme: ControlScheme.Swipe);
+        Host.StepFrames(2);
+        Assert.False(Host.Require("VR_EyeHud").ActiveSelf);
+        Assert.Null(Aim_OnScreen_VR_Left.instance);
+        Assert.True(Host.Require("EnemyJetPointer").ActiveSelf);
+    }
 }
