@@ -66,6 +66,10 @@ public sealed class VrViewTests : GameTest
         Assert.Equal(gyroCamera, sw.CockPitCam.GetComponent<GyroController>()!.Enabled);
         Assert.Equal(introSkipped, ImpFunctions.instance!.isCutSceneDone);
         if (introSkipped) Assert.True(StartCutSceneCamController.instance!.FinalLerp);
+        // A skipped intro's camera must not go on drawing over the view.
+        bool introDrawing = false;
+        foreach (var c in Camera.AllCameras) introDrawing |= c.GameObject.Name == "CutSceneCamera";
+        Assert.Equal(!introSkipped, introDrawing);
     }
 
     [Fact]
