@@ -10,7 +10,7 @@ namespace JetFighter.Desktop;
 /// button is held (bottom-left origin); the first pad's buttons are "joystick button N" in the usual pad
 /// layout (0 A, 1 B, 2 X, 3 Y, 4/5 shoulders, 6/7 triggers, 8/9 stick clicks, 10 start, 11 back), its
 /// d-pad doubles as the arrow keys the way a television remote's does. In the phone identity the arrows,
-/// WASD and the left stick tilt the phone.</summary>
+/// WASD and the left stick tilt the phone, and I/J/K/L and the right stick turn its gyroscope.</summary>
 public sealed unsafe class RaylibInput : IInputBackend
 {
     private const int MaxPads = 4;
@@ -33,6 +33,7 @@ public sealed unsafe class RaylibInput : IInputBackend
     private CursorLockMode _lock;
     private bool _visible = true;
     private Vector2 _tilt;
+    private Vector2 _look;
 
     public RaylibInput(DeviceInfo device) => _device = device;
 
@@ -88,6 +89,7 @@ public sealed unsafe class RaylibInput : IInputBackend
 
         PollPads(raw, keys);
         Tilt(raw, keys);
+        Gyroscope(raw, keys);
         ApplyCursor(cursorLock, cursorVisible);
     }
 
@@ -153,6 +155,36 @@ public sealed unsafe class RaylibInput : IInputBackend
         var s = MathF.Sin(TiltDegrees * EngineMath.Deg2Rad);
         var g = new Vector2(_tilt.X * s, _tilt.Y * s);
         raw.Acceleration = new Vector3(g.X, g.Y, -MathF.Sqrt(MathF.Max(0f, 1f - g.LengthSquared())));
+    }
+
+    private const float LookYawDegrees = 60f;
+    private const float LookPitchDegrees = 40f;
+    private const float LookRate = 1.5f;
+
+    // A phone held upright in a headset: its back faces ahead, its top edge up.
+    private static readonly Quaternion UprightInHeadset = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    /// <summary>The phone's gyroscope attitude (right-handed device frame, as phones report it): J/L and the
+    /// right stick turn the head left and right, I/K up and down; released, the head eases back to ahead.</summary>
+    private void Gyroscope(RawInput raw, bool[] keys)
+    {
+        raw.HasGyroscope = _device.Platform == PlatformKind.Phone;
+        if (!raw.HasGyroscope)
+        {
+            raw.Attitude = Quaternion.Identity;
+            return;
+        }
+        float yaw = (keys[(int)KeyCode.L] ? 1 : 0) - (keys[(int)KeyCode.J] ? 1 : 0);
+        float pitch = (keys[(int)KeyCode.I] ? 1 : 0) - (keys[(int)KeyCode.K] ? 1 : 0);
+        var stick = new Vector2(raw.JoystickAxes[(int)JoystickAxis.RightX], raw.JoystickAxes[(int)JoystickAxis.RightY]);
+        if (MathF.Abs(stick.X) > MathF.Abs(yaw)) yaw = stick.X;
+        if (MathF.Abs(stick.Y) > MathF.Abs(pitch)) pitch = stick.Y;
+        var step = LookRate * Rl.GetFrameTime();
+        _look.X = Mathf.MoveTowards(_look.X, yaw, step);
+        _look.Y = Mathf.MoveTowards(_look.Y, pitch, step);
+        // The head's turn in the world's frame, carried into the device's right-handed one.
+        var head = EngineMath.Euler(-_look.Y * LookPitchDegrees, _look.X * LookYawDegrees, 0);
+        raw.Attitude = UprightInHeadset * new Quaternion(head.X, head.Y, -head.Z, -head.W);
     }
 
     private void ApplyCursor(CursorLockMode cursorLock, bool visible)

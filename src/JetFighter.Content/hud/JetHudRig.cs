@@ -30,9 +30,13 @@ public static class JetHudRig
     // FitToView stretches it to other shapes.
     private static readonly float CockpitScale = 2f * CockpitDistance * MathF.Tan(CockpitFov * MathF.PI / 360f) / 9f;
 
+    /// <summary>The right eye sits this far right of the left one (the cockpit camera) in the VR view.</summary>
+    public const float EyeDistance = 0.064f;
+
     public static void Register()
     {
         Resources.RegisterPrefab(TwoDCockpitPrefab, BuildTwoDCockpit);
+        Resources.Register(LensShader.Name, LensShader.Asset);
     }
 
     /// <summary>Adds the rig to a jet template's root; body parts hidden in the cockpit go under
@@ -44,6 +48,14 @@ public static class JetHudRig
         var cockpitCam = root.Child("CockPitCam").At(eye);
         cockpitCam.Add<Camera>(c => { c.Enabled = false; c.FieldOfView = CockpitFov; c.NearClipPlane = 0.05f; });
         cockpitCam.Add<InternalCamera_GPCameraMovement>(l => l.target = root.Transform);
+        // The cockpit view is the main camera while it draws: the chase camera is off then.
+        cockpitCam.Tag = Tags.MainCamera;
+        var shader = Resources.Load<TextAsset>(LensShader.Name);
+        cockpitCam.Add<NewLensCorrection>(l => { l.Enabled = false; l.LensCorrectionShader = shader; });
+        // The right eye of the VR view, switched on by the split.
+        var otherCam = cockpitCam.Child("OtherCam").At(new Vector3(EyeDistance, 0, 0)).Inactive();
+        otherCam.Add<Camera>(c => { c.FieldOfView = CockpitFov; c.NearClipPlane = 0.05f; c.Rect = new Rect(0.5f, 0, 0.5f, 1); });
+        otherCam.Add<NewLensCorrection>(l => { l.Enabled = false; l.LensCorrectionShader = shader; });
         root.Child(CamHelperName).At(ChaseAnchor);
 
         var normalAim = root.Child("NormalAim").At(new Vector3(0, 3.5f, 60f));   // the switch drops it 3.5 at start
@@ -75,10 +87,12 @@ public static class JetHudRig
         // The cockpit camera turns by dragging or by the gyroscope; the settings and the gyro button choose.
         if (cockpitCam.GetComponent<InternalCamera_GPCameraMovement>() is null) cockpitCam.Add<InternalCamera_GPCameraMovement>();
         if (cockpitCam.GetComponent<GyroController>() is null) cockpitCam.Add<GyroController>(g => g.Enabled = false);
+        cockpitCam.Add<MakeVR_View>(v => v.OtherCam = otherCam);
 
         return root.Add<CameraSwitch>(s =>
         {
             s.CockPitCam = cockpitCam;
+            s.VR_CamSecondPart = cockpitCam.GetComponent<Camera>();
             s.cockpitCamValVR = eye.Y;
             s.NormalAim = normalAim;
             s.CrossHair = aimObj;

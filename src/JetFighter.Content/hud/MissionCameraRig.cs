@@ -18,7 +18,8 @@ public static class MissionCameraRig
     /// <summary>Orbit radius of a drag, which also sets how far a drag swings.</summary>
     public const float OrbitDistance = 25f;
 
-    public static void Build(SceneBuilder s, GameObject mainCamera, StartCutSceneCamController cut, GameObject? introUnder = null)
+    /// <returns>the intro's path, which a skipped intro puts away</returns>
+    public static GameObject Build(SceneBuilder s, GameObject mainCamera, StartCutSceneCamController cut, GameObject? introUnder = null)
     {
         // In flight the rig rides with the jet and the follower sits behind and above its camera anchor; on a
         // deck start the follower places itself behind the anchor instead.
@@ -56,6 +57,7 @@ public static class MissionCameraRig
         cam.Add<HandHeldLookAt>(h => h.Enabled = false);
         var fader = cam.Add<FadeCamera>(f => f.Enabled = false);
         cam.Add<CutSceneJetMovement>(m => { m.fadding_ = fader; m.cutScene_ = cut; });
+        return path;
     }
 
     /// <summary>The intro in the jet's own frame: a wide sweep from ahead and high on the left round to its

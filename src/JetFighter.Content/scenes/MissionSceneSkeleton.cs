@@ -51,6 +51,7 @@ public static class MissionSceneSkeleton
         if (hubAndControllerInactive) controller.SetActive(false);
         var gc = controller.Add<GameController>();
         BuildHud(controller, gc);
+        VrEyeHud.Build(s, controller, gc.PointerPanelGO!, s.Scene.Name == SceneNames.VR_Demo);
         MissionSounds.Build(s, gc, hub);
 
         var cam = s.Add("Main Camera").Tagged(Tags.MainCamera);
@@ -69,7 +70,10 @@ public static class MissionSceneSkeleton
         DamageHud.Build(gc, hub.GetComponent<ImpFunctions>()!, cam, s.Scene.Name);
         FuelAndLandingHud.Build(gc, hub.GetComponent<ImpFunctions>()!);
         EjectHud.Build(s, gc, hub.GetComponent<ImpFunctions>()!);
-        MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
+        // An intro that is skipped (the VR view, the cockpit starts) must not go on drawing over the view.
+        var intro = MissionCameraRig.Build(s, cam, cut, hubAndControllerInactive ? hub : null);
+        var imp = hub.GetComponent<ImpFunctions>()!;
+        if (!imp.CutSceneGO.IsAlive()) imp.CutSceneGO = intro;
         MissionClouds.Build(s);
         RemoteScreen.Gyro(s);
         CalibrationHud.Build(s, controller, gc, hub.GetComponent<ImpFunctions>()!);

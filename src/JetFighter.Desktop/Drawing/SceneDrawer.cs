@@ -172,6 +172,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         InstancedCalls = 0;
         InstancedCopies = 0;
         _seen.Clear();
+        world.BackendDraws = true;   // the post-render hooks run here, after each camera is drawn
         world.CamerasByDepth(_cameras);
         // Cameras that draw into textures go first, so screen cameras (and the UI) can show them.
         for (int pass = 0; pass < 2; pass++)
@@ -198,13 +199,20 @@ public sealed unsafe class SceneDrawer : IDisposable
                     Rl.BeginTextureMode(rt);
                     DrawCamera(world, cam, target.Width, target.Height);
                     Rl.EndTextureMode();
+                    cam.RunPostRender();
                 }
-                else DrawCamera(world, cam, screenWidth, screenHeight);
+                else if (cam.PostEffect is not null && !_scaledScreen) DrawThroughEffect(world, cam, screenWidth, screenHeight);
+                else
+                {
+                    DrawCamera(world, cam, screenWidth, screenHeight);
+                    cam.RunPostRender();
+                }
             }
             if (_scaledScreen) Rl.EndTextureMode();
         }
         _scaledScreen = false;
         world.CurrentCamera = null;
+        _effects.ForgetDestroyed();
         // Visibility callbacks: seen by some camera this frame or not.
         _renderers.Clear();
         _renderers.AddRange(world.Renderers);
@@ -215,9 +223,32 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
+    private readonly PostEffectPass _effects = new();
+    private bool _wholeTarget;
+
+    // The camera is drawn into a texture of its viewport's size; its post-render hook then says whether the
+    // copy into the viewport goes through the effect.
+    private void DrawThroughEffect(RenderWorld world, Camera cam, int screenWidth, int screenHeight)
+    {
+        var px = cam.PixelRect;
+        int vx = (int)MathF.Round(px.X), vy = (int)MathF.Round(px.Y);
+        int vw = Math.Max(1, (int)MathF.Round(px.Width)), vh = Math.Max(1, (int)MathF.Round(px.Height));
+        var rt = _effects.TargetFor(cam, vw, vh);
+        Rlgl.DrawRenderBatchActive();
+        Rl.BeginTextureMode(rt);
+        _wholeTarget = true;
+        DrawCamera(world, cam, vw, vh);
+        _wholeTarget = false;
+        Rl.EndTextureMode();
+        cam.RunPostRender();
+        _effects.Copy(rt, cam.PostEffect, vx, vy, vw, vh, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void DrawCamera(RenderWorld world, Camera cam, int targetWidth, int targetHeight)
     {
-        var px = cam.TargetTexture is null && !_scaledScreen ? cam.PixelRect : PixelRectOn(cam, targetWidth, targetHeight);
+        var px = _wholeTarget ? new Rect(0, 0, targetWidth, targetHeight)
+            : cam.TargetTexture is null && !_scaledScreen ? cam.PixelRect : PixelRectOn(cam, targetWidth, targetHeight);
         int vx = (int)MathF.Round(px.X), vy = (int)MathF.Round(px.Y);
         int vw = Math.Max(1, (int)MathF.Round(px.Width)), vh = Math.Max(1, (int)MathF.Round(px.Height));
         Rlgl.DrawRenderBatchActive();
@@ -477,6 +508,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _effects.Dispose();
         _billboards.Dispose();
         Free(_full);
         if (_reducedBuilt) Free(_reduced);

@@ -55,6 +55,8 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
+    /// <summary>After the camera on the same object has drawn (headless too, where nothing was drawn).</summary>
+    protected internal virtual void OnPostRender() { }
 
     /// <summary>Called on the copy after <see cref="EngineObject.Instantiate{T}(T)"/> copied the template's fields,
     /// for components whose state is not plain fields (engine data components).</summary>

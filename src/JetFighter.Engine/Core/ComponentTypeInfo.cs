@@ -11,7 +11,7 @@ internal sealed class ComponentTypeInfo
     public readonly Type Type;
     public readonly int Order;
     public readonly bool HasAwake, HasOnEnable, HasStart, HasUpdate, HasFixedUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
-    public readonly bool HasPause, HasQuit;
+    public readonly bool HasPause, HasQuit, HasPostRender;
 
     private ComponentTypeInfo(Type type)
     {
@@ -27,6 +27,7 @@ internal sealed class ComponentTypeInfo
         HasOnDestroy = Overrides(type, nameof(Component.OnDestroy));
         HasPause = Overrides(type, nameof(Component.OnApplicationPause));
         HasQuit = Overrides(type, nameof(Component.OnApplicationQuit));
+        HasPostRender = Overrides(type, nameof(Component.OnPostRender));
     }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));

@@ -44,6 +44,26 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? TargetTexture;
 
+    /// <summary>When set, the backend draws this camera into a texture of its own and copies that into the
+    /// viewport through the material's shader (a text resource named by <see cref="Material.ShaderName"/>,
+    /// fed the material's floats). Set by post-render components each frame; null copies nothing.</summary>
+    public Material? PostEffect;
+
+    /// <summary>Runs the post-render hook of every enabled component on this camera's object. The backend
+    /// calls it after drawing the camera; headless the render world calls it in the drawing slot.</summary>
+    public void RunPostRender()
+    {
+        var list = GameObject.ComponentList;
+        var runtime = Runtime.Current;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.TypeInfo.HasPostRender || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try { c.OnPostRender(); }
+            catch (Exception ex) when (runtime is not null) { runtime.ReportException(ex, c); }
+        }
+    }
+
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {

@@ -38,6 +38,27 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>The camera the backend is drawing with just now (the immediate-mode pass reads it).</summary>
     public Camera? CurrentCamera;
 
+    /// <summary>Set by a drawing backend, which then runs each camera's post-render hook itself after drawing it.</summary>
+    public bool BackendDraws;
+
+    private readonly List<Camera> _postRenderOrder = new(8);
+
+    void IEngineSystem.Draw()
+    {
+        if (BackendDraws) return;
+        // Nothing is drawn headless, but post-render components still run once per drawing camera.
+        CamerasByDepth(_postRenderOrder);
+        for (int i = 0; i < _postRenderOrder.Count; i++)
+        {
+            var cam = _postRenderOrder[i];
+            if (cam.IsDestroyed || !cam.IsActiveAndEnabled) continue;
+            CurrentCamera = cam;
+            cam.RunPostRender();
+        }
+        CurrentCamera = null;
+        _postRenderOrder.Clear();
+    }
+
     /// <summary>Fills the list with the enabled cameras, lowest depth first (drawing order).</summary>
     public void CamerasByDepth(List<Camera> into)
     {

@@ -9,9 +9,10 @@ namespace JetFighter.Game.Tests.Views;   // not ".Hud": that would hide the game
 
 public sealed class CameraSwitchTests : GameTest
 {
-    private CameraSwitch StartMission(int level = 1, ControlScheme scheme = ControlScheme.Swipe)
+    private CameraSwitch StartMission(int level = 1, ControlScheme scheme = ControlScheme.Swipe, bool chaseStart = false)
     {
         Host.LoadMission(Scenes.SeaCombinedLevels, level, scheme: scheme);
+        if (chaseStart) Host.KeepTheChaseStart();
         Host.StepFrames(1);
         return CameraSwitch.instance!;
     }
@@ -32,11 +33,12 @@ public sealed class CameraSwitchTests : GameTest
     public void Every_toggle_leaves_the_cameras_and_the_body_matching_the_view(int level, ControlScheme scheme)
     {
         var sw = StartMission(level, scheme);
+        bool start = sw.c;   // VR and levels 2 and 17 open in the cockpit
         for (int i = 0; i < 4; i++)
         {
             sw.CockPitView();
             Host.StepFrames(1);
-            Assert.Equal(i % 2 == 0, sw.c);
+            Assert.Equal(start != (i % 2 == 0), sw.c);
             AssertViewInvariants(sw);
         }
     }
@@ -82,7 +84,7 @@ public sealed class CameraSwitchTests : GameTest
     [InlineData(5, false)]
     public void Levels_2_and_17_open_with_the_2D_cockpit(int level, bool shown)
     {
-        var sw = StartMission(level);
+        var sw = StartMission(level, chaseStart: true);   // the overlay's own rule, in the chase view
         Assert.False(sw.c);
         Assert.Equal(shown, sw.twoD_Cockpit!.ActiveSelf);
         sw.CockPitView();

@@ -13,7 +13,9 @@ public sealed class IntroHandOverTests : GameTest
     public static TheoryData<string, int, int> Starts()
     {
         var d = new TheoryData<string, int, int>();
-        for (int level = 1; level <= 19; level++) d.Add(Scenes.SeaCombinedLevels, level, 0);
+        // Levels 2 and 17 open in the cockpit without the intro.
+        for (int level = 1; level <= 19; level++)
+            if (level != 2 && level != 17) d.Add(Scenes.SeaCombinedLevels, level, 0);
         // The heavy jets start elsewhere on the deck or the runway.
         foreach (var level in new[] { 4, 9, 12, 16 }) d.Add(Scenes.SeaCombinedLevels, level, 7);
         d.Add(Scenes.DogFightMode, 21, 0);

@@ -15,6 +15,7 @@ public sealed class SwitchCameraTests : GameTest
     {
         Host.Prefs.SetInt(Keys.NoOfGuidedMissiles, 3);
         Host.LoadMission(Scenes.SeaCombinedLevels, level, scheme: scheme);
+        Host.KeepTheChaseStart();   // the switching is checked from the chase view
         Host.StepSeconds(0.2f);   // past the controller's reset of the reticle
         return ImpFunctions.instance!;
     }

@@ -399,20 +399,20 @@ public sealed class pointer : GameBehaviour
         rect.AnchoredPosition = new Vector2(viewportpoint.X * size.X - size.X * 0.5f, viewportpoint.Y * size.Y - size.Y * heightShare);
     }
 
-    private static void SetDistance(OnscreenPointerAdjuster adj, int metres)
+    internal static void SetDistance(OnscreenPointerAdjuster adj, int metres)
     {
         if (adj.shownDistance == metres) return;
         adj.shownDistance = metres;
         adj.DistanceText!.Value = Distances[metres];
     }
 
-    private static void SetWord(OnscreenPointerAdjuster adj, string word)
+    internal static void SetWord(OnscreenPointerAdjuster adj, string word)
     {
         adj.shownDistance = -1;
         if (!ReferenceEquals(adj.DistanceText!.Value, word)) adj.DistanceText.Value = word;
     }
 
-    private static void ShowOutOfRange(OnscreenPointerAdjuster adj, Color colour)
+    internal static void ShowOutOfRange(OnscreenPointerAdjuster adj, Color colour)
     {
         var localised = adj.DistanceLocalisation;
         if (adj.shownDistance != -2 || !localised.IsAlive() || localised.key != OutOfRangeKey)
@@ -424,12 +424,12 @@ public sealed class pointer : GameBehaviour
         adj.DistanceText!.Color = colour;
     }
 
-    private static void SetAnimator(Animator? animator, bool on)
+    internal static void SetAnimator(Animator? animator, bool on)
     {
         if (animator.IsAlive() && animator.Enabled != on) animator.Enabled = on;
     }
 
-    private static void SetShown(Image? image, bool on)
+    internal static void SetShown(Image? image, bool on)
     {
         if (image.IsAlive() && image.GameObject.ActiveSelf != on) image.GameObject.SetActive(on);
     }
