@@ -120,11 +120,6 @@ public static partial class NewMenuScene
         SplashScene.Label(c.VR_LoadingTex, "VR_LoadingText", "Loading the VR demo...", 34, Vector2.Zero, new Vector2(700, 50), Color.White);
 
         ControlsButton(menu, moreBtn, firstTab);
-
-        // The showroom jet: a drag pans the camera a little around its place.
-        var jets = GameObject.Find("MenuJets");
-        if (jets.IsAlive())
-            jets.Add<TM_Jet>(t => { t.minX = -14f; t.maxX = -11f; t.minY = 4.5f; t.maxY = 7f; });
     }
 
     private static Button Row(GameObject screen, NewVR_ControllerSensitivity c, string name, string label, string detail, float y, string call, out GameObject? tick, out Text detailText)
@@ -220,7 +215,12 @@ public static partial class NewMenuScene
     {
         var main = menu.MainMenuPanel!;
         var box = main.Transform.Find("MenuMoregamesDlg")!.GameObject;
-        var b = Focusable(box, "ControlsBtn", "Controls", new Vector2(0, -120), new Vector2(220, 60), OutlineEnable.RestColor, 24);
+        // Under rate and share: the box grows to hold it.
+        var rect = box.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + 70);
+        foreach (var child in box.Transform.Children)
+            if (child.GameObject.GetComponent<RectTransform>() is { } r) r.AnchoredPosition += new Vector2(0, 25);
+        var b = Focusable(box, "ControlsBtn", "Controls", new Vector2(0, -140), new Vector2(200, 50), OutlineEnable.RestColor, 22);
         b.OnClick.AddPersistent(menu, nameof(MenuManager.clickSound));
         b.OnClick.AddPersistent(menu, nameof(MenuManager.loadControlSelection));
         var nav = moreBtn.Navigation;

@@ -97,7 +97,7 @@ public sealed class EconomySequenceTests : IDisposable
                 case 5: FreePilot(); break;
                 case 6: Cosmetic(); break;
                 case 7: EnginePower(); break;
-                case 8: TestToggle(); break;
+                case 8: if (step >= 120) TestToggle(); else JetStore(); break;   // the test state owns every jet: late, so jets get bought first
                 case 9: JetStore(); break;
                 default:
                     if (_random.Next(2) == 0) Restart();
@@ -308,7 +308,11 @@ public sealed class EconomySequenceTests : IDisposable
         bool first = fires > 0 && _host.Prefs.GetInt(Keys.fpsShowingPref) == 0;
         _steps.Add($"test toggle x{presses}{(first ? " first" : "")}");
         for (int i = 0; i < presses; i++) menu.FPS_Show_Hide();
-        if (first) _coins = (int)Math.Min((long)_coins + 50000, int.MaxValue);
+        if (first)
+        {
+            _coins = (int)Math.Min((long)_coins + 50000, int.MaxValue);
+            Array.Fill(_ownedJets, true);   // the test state owns every jet
+        }
         Frames(2);
     }
 

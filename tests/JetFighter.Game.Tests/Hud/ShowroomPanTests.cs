@@ -9,11 +9,22 @@ namespace JetFighter.Game.Tests.Hud;
 
 public sealed class ShowroomPanTests : GameTest
 {
+    // The menu's own camera orbits its jet; the pan gets a camera of its own in the menu scene, standing
+    // inside the box like a showroom camera seen from the front left.
     private TM_Jet OpenMenu()
     {
         Host.LoadScene(Scenes.NewMenu);
         Host.StepFrames(2);
-        return Host.Get<TM_Jet>()!;
+        Camera.Main!.Enabled = false;
+        var rig = new GameObject("PanRig");
+        var cam = new GameObject("PanCamera") { Tag = Camera.MainCameraTag };
+        cam.Transform.SetParent(rig.Transform, false);
+        cam.Transform.LocalPosition = new Vector3(-12.5f, 5.5f, 17.5f);
+        cam.AddComponent<Camera>();
+        var pan = new GameObject("MenuJetsPan").AddComponent<TM_Jet>();
+        pan.minX = -14f; pan.maxX = -11f; pan.minY = 4.5f; pan.maxY = 7f;
+        Host.StepFrames(1);
+        return pan;
     }
 
     private void MouseDrag(Vector2 from, Vector2 step, int frames)
@@ -32,7 +43,7 @@ public sealed class ShowroomPanTests : GameTest
     public void A_mouse_drag_on_the_showroom_pans_the_camera_inside_its_box_and_lets_go_on_release()
     {
         var pan = OpenMenu();
-        Assert.True(TouchHandler.stimulateMouseTouches);   // the showroom switches the mouse's stand-in on
+        Assert.True(TouchHandler.stimulateMouseTouches);   // the pan switches the mouse's stand-in on
         var cam = Camera.Main!.Transform;
         float x0 = cam.LocalPosition.X;
         MouseDrag(new Vector2(600, 300), new Vector2(-20, 0), 20);
