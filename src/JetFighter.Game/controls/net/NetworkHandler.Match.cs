@@ -69,6 +69,8 @@ public sealed partial class NetworkHandler
         Put(jet, player_positions[c.id_], rotation);
         clientSpawnPos = jet.Transform.Position;
         clientSpawnRot = jet.Transform.EulerAngles;
+        // The others learn the slot from the first packet a second in; until the jet moves there is nothing new.
+        sender.pre_ = clientSpawnPos;
     }
 
     private void PlaceProxy(ClientInfo c)
