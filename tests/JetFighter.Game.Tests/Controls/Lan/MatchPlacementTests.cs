@@ -82,4 +82,15 @@ public sealed class MatchPlacementTests : GameTest
         Assert.Same(proxy, Proxy(h, RemoteHost));
         Assert.Equal(before, GameObject.FindGameObjectsWithTag(Tags.EnemyJet).Length);
     }
+
+    [Fact]
+    public void A_placed_jet_keeps_flying_with_no_eject_offer_for_an_empty_tank()
+    {
+        var h = HostedMatch(Host, out _, Joiner1);
+        Host.StepSeconds(6f);
+        var hub = JetFighter.Game.Mission.ImpFunctions.instance!;
+        Assert.False(hub.isInEjectState);
+        Assert.True(OwnJet(h).IsAlive());
+        Assert.True(h.Control_obj!.GetComponent<JetFighter.Game.Aircraft.DamageManager>()!.HP > 0);
+    }
 }
