@@ -202,6 +202,13 @@ public sealed partial class NetworkHandler
             if (!IsMe(list_of_clients[i].ip_)) Send("Died", list_of_clients[i].ip_);
     }
 
+    /// <summary>The link is about to close (scene end, quit): a jet still in the match goes down for the others.</summary>
+    public void LinkClosing()
+    {
+        var sender = Control_obj.IsAlive() ? Control_obj.GetComponent<UdpSenderTransform>() : null;
+        if (sender.IsAlive() && sender.network_.IsAlive() && !sender.killed_) PlayerDiedTellOthers();
+    }
+
     /// <summary>The player at <paramref name="ip"/> was downed: its proxy dies here, once.</summary>
     public void PlayerDied(string ip)
     {

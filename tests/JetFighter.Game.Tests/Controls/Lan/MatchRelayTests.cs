@@ -142,4 +142,12 @@ public sealed class MatchRelayTests : GameTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(sends, link.Sends.Count);
     }
+
+    [Fact]
+    public void Leaving_the_scene_mid_match_counts_as_downed_for_the_others()
+    {
+        HostedMatch(Host, out var link, Joiner1);
+        Host.LoadScene(Scenes.ModeSelection);
+        Assert.Equal(1, Sent(link, "Died", Joiner1));
+    }
 }
