@@ -41,11 +41,7 @@ public static class MultiPlayerSceneLobby
         h.sender_ = sender;
         h.multi_canvas = canvas;
         for (int i = 0; i < PlayerJetMeshes.Count; i++) h.jets_name.Add(PlayerJetMeshes.NameOf(i).Replace('_', ' ').Replace('-', ' '));
-        for (int i = 0; i < NetworkHandler.MaxPlayers; i++)
-        {
-            h.player_positions.Add(new Vector3(-150 + 100 * i, 60, 0));
-            h.player_rotations.Add(new Vector3(0, 0, 0));
-        }
+        MultiPlayerSceneMatch.Build(s, h);
         h.game_canvas = modeRoot.Child("game_canvas").With<Canvas>(c => c.SortingOrder = 4).Inactive();
 
         var music = s.Scene.GetRootGameObjects().FirstOrDefault(g => g.Name == GameController.BGMusicName);

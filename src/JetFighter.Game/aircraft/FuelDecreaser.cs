@@ -37,9 +37,14 @@ public sealed class FuelDecreaser : GameBehaviour
 
     protected override void Start()
     {
-        if (IsLocalMatch) return;
         var gc = GameController.instance;
         int total = gc.IsAlive() ? gc.TotalTimer : 0;
+        if (IsLocalMatch)
+        {
+            // A match burns no fuel; a full tank keeps the empty-tank eject offer away once the jets are in the air.
+            timeToEndMission = initialTimer = total;
+            return;
+        }
         var prefs = Prefs;
         if (prefs.GetInt(Keys.FuelTankBought) == 75)
         {

@@ -63,12 +63,14 @@ public sealed class JetSerializedData : GameBehaviour
 
     protected override void Start()
     {
-        if (GetComponent<UdpReceiveTransform>().IsAlive()) return;   // a remote jet wears what its player sent
+        if (OnProxy) return;   // a remote jet wears what its player sent
         string key = nodes.JetName;
         if (key.Length == 0) return;
         if (!Prefs.HasKey(key)) Prefs.SetString(key, DefaultRecord);
         Apply(Prefs.GetString(key));
     }
+
+    private bool OnProxy => GetComponentInParent<UdpReceiveTransform>(true).IsAlive();
 
     /// <summary>Dresses a remote player's jet in the record that arrived with that player.</summary>
     public void MultiPlayerSkinInfo(string received) => Apply(received);
@@ -90,7 +92,8 @@ public sealed class JetSerializedData : GameBehaviour
         record.CopyTo(0, splitarr, 0, RecordLength);
         L0 = record[0]; L1 = record[1]; L2 = record[2]; L3 = record[3]; L4 = record[4];
         L5 = record[5]; L6 = record[6]; L7 = record[7]; L8 = record[8]; L9 = record[9];
-        var changer = JetSkinMaterialChanger.instance;
+        // A remote jet dresses its own model; the shared changer is the local jet's.
+        var changer = OnProxy ? GetComponentInChildren<JetSkinMaterialChanger>(true) : JetSkinMaterialChanger.instance;
         bool dress = changer.IsAlive();
 
         nodes.SkinNum = Pair(record, 0, out nodes.jetSkinNum);

@@ -57,9 +57,12 @@ public sealed class JetSkinMaterialChanger : GameBehaviour
         }
     }
 
+    // A remote player's jet in a match has its own changer; the shared one stays the local jet's.
+    private bool OnProxy => GetComponentInParent<Controls.Net.UdpReceiveTransform>(true).IsAlive();
+
     protected override void OnEnable()
     {
-        instance = this;
+        if (!OnProxy) instance = this;
         for (int i = 0; i < 2 && i < SmokeColorTrailRenderer.Length; i++)
         {
             var trail = SmokeColorTrailRenderer[i];
@@ -69,7 +72,7 @@ public sealed class JetSkinMaterialChanger : GameBehaviour
 
     protected override void Start()
     {
-        instance = this;
+        if (!OnProxy) instance = this;
     }
 
     private TextureManager? Atlas => GetComponent<TextureManager>();

@@ -8,15 +8,14 @@ namespace JetFighter.Game.Controls.Net;
 public static class LanAddress
 {
     /// <summary>True when <paramref name="text"/> is a dotted IPv4 address, optionally followed by ":port".</summary>
-    public static bool IsValid(ReadOnlySpan<char> text) => TryParse(text, 1, out _, out _);
+    // Checked on every datagram: the form alone, with no address object made.
+    public static bool IsValid(ReadOnlySpan<char> text) => Check(text, 1, out _, out _);
 
-    /// <summary>Splits an identity into its address and port; a bare address takes <paramref name="defaultPort"/>.</summary>
-    public static bool TryParse(ReadOnlySpan<char> text, int defaultPort, out IPAddress address, out int port)
+    private static bool Check(ReadOnlySpan<char> text, int defaultPort, out ReadOnlySpan<char> host, out int port)
     {
-        address = IPAddress.None;
         port = defaultPort;
         int colon = text.IndexOf(':');
-        var host = colon < 0 ? text : text[..colon];
+        host = colon < 0 ? text : text[..colon];
         if (colon >= 0)
         {
             var p = text[(colon + 1)..];
@@ -24,7 +23,14 @@ public static class LanAddress
                 || port is < 1 or > 65535)
                 return false;
         }
-        if (!IsDotted(host)) return false;
+        return IsDotted(host);
+    }
+
+    /// <summary>Splits an identity into its address and port; a bare address takes <paramref name="defaultPort"/>.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, int defaultPort, out IPAddress address, out int port)
+    {
+        address = IPAddress.None;
+        if (!Check(text, defaultPort, out var host, out port)) return false;
         address = IPAddress.Parse(host);
         return true;
     }

@@ -42,7 +42,7 @@ public sealed partial class NetworkHandler
         if (bytes.IndexOf("GameStart"u8) >= 0) { GameStart(bytes, ip); return; }                        // 14
         if (bytes.IndexOf("SetPlayerName"u8) >= 0) return;                                              // 15
         if (bytes.IndexOf("MPGameOver"u8) >= 0) { MatchText(bytes, ip, 3); return; }                    // 16
-        if (bytes.Length == PositionBytes && connected_ && Listed(ip)) { SendInfoToRelativePlayer(bytes, ip); return; }   // 17
+        if (bytes.Length == PositionBytes && connected_ && _inMatch && Listed(ip)) { SendInfoToRelativePlayer(bytes, ip); return; }   // 17
         Rejected++;
     }
 
@@ -148,7 +148,8 @@ public sealed partial class NetworkHandler
         bool fromRoom = im_server
             ? IsMe(ip)
             : (connected_ && string.Equals(ip, client_ip, StringComparison.Ordinal)) || FromAskedRoom(ip);
-        if (!fromRoom || bytes.Length > MaxListBytes) { Rejected++; return; }
+        // Once the match is on, the jets placed belong to the list as it stood.
+        if (!fromRoom || _inMatch || bytes.Length > MaxListBytes) { Rejected++; return; }
         var entries = Decode(bytes).Split('_');
         var players = new List<ClientInfo>(MaxPlayers);
         for (int i = 1; i < entries.Length; i++)
@@ -174,7 +175,7 @@ public sealed partial class NetworkHandler
 
     private void GameStart(ReadOnlySpan<byte> bytes, string ip)
     {
-        if (im_server || bytes.Length > MaxShortBytes || !connected_ || !string.Equals(ip, client_ip, StringComparison.Ordinal)) { Rejected++; return; }
+        if (im_server || _inMatch || bytes.Length > MaxShortBytes || !connected_ || !string.Equals(ip, client_ip, StringComparison.Ordinal)) { Rejected++; return; }
         PlacePlayers();
         Show(game_canvas);
         ShowGameplayPanel();
@@ -183,7 +184,7 @@ public sealed partial class NetworkHandler
     // 0 died, 1 hit on this jet, 2 another player's health, 3 game over.
     private void MatchText(ReadOnlySpan<byte> bytes, string ip, int kind)
     {
-        if (!connected_ || IsMe(ip) || !Listed(ip) || bytes.Length > MaxShortBytes) { Rejected++; return; }
+        if (!connected_ || !_inMatch || IsMe(ip) || !Listed(ip) || bytes.Length > MaxShortBytes) { Rejected++; return; }
         string text = Decode(bytes);
         switch (kind)
         {
@@ -209,15 +210,6 @@ public sealed partial class NetworkHandler
                 break;
         }
     }
-
-    // The match's operations: a player's stand-in dies, this jet takes a hit, a stand-in's health, a position.
-    public void PlayerDied(string ip) { }
-
-    public void PlayerGotHit(string message) { }
-
-    public void ClientGotHit(string ip, string message) { }
-
-    public void SendInfoToRelativePlayer(ReadOnlySpan<byte> packet, string ip) { }
 
     // ---- Field rules ----
 

@@ -405,7 +405,8 @@ public sealed partial class NetworkHandler : GameBehaviour
     {
         foreach (var c in list_of_clients) Send("GameStart", c.ip_);
         connected_ = true;
-        Invoke(nameof(PlacePlayers), 1f);
+        _inMatch = true;
+        Invoke(nameof(PlacePlayers), PlaceDelay);
         Hide(start_popUp);
         Show(game_canvas);
         Hide(topBarObj);
@@ -417,9 +418,6 @@ public sealed partial class NetworkHandler : GameBehaviour
         var hub = ImpFunctions.instance;
         if (hub.IsAlive() && hub.gamePlayPanel.IsAlive()) hub.gamePlayPanel.SetActive(true);
     }
-
-    /// <summary>Puts every player at its spawn point when the match starts.</summary>
-    public void PlacePlayers() { }
 
     [SceneCallable]
     public void CloseStartPopUp()
@@ -461,6 +459,7 @@ public sealed partial class NetworkHandler : GameBehaviour
         Hide(start_popUp);
         im_server = false;
         connected_ = false;
+        _inMatch = false;
         client_ip = NoAddress;
     }
 
@@ -485,7 +484,6 @@ public sealed partial class NetworkHandler : GameBehaviour
         else if (Shown(waitingToStartGame)) CloseWaitingToStartGame();
     }
 
-    [SceneCallable] public void rematch() { }
     [SceneCallable] public void rematchStart() { }
     [SceneCallable] public void startthegame() { }
     [SceneCallable] public void checkMyStatus() { }
@@ -619,8 +617,12 @@ public sealed partial class NetworkHandler : GameBehaviour
         }
     }
 
-    // The match's stand-in of a player that goes.
-    private static void ProxyDies(ClientInfo c) { }
+    // The match's stand-in of a player that goes dies the normal death.
+    private static void ProxyDies(ClientInfo c)
+    {
+        var proxy = c.obj_.IsAlive() ? c.obj_.GetComponent<UdpReceiveTransform>() : null;
+        if (proxy.IsAlive()) proxy.PlayerDied();
+    }
 
     /// <summary>The host left: every other player goes with it, and this device is back in the lobby.</summary>
     public void DisconnectAllPlayers()
@@ -640,6 +642,7 @@ public sealed partial class NetworkHandler : GameBehaviour
         }
         ClearClientEntries();
         connected_ = false;
+        _inMatch = false;
         client_ip = NoAddress;
         Show(multi_popUp);
         Hide(waitingToStartGame);

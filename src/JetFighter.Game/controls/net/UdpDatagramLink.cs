@@ -121,9 +121,16 @@ public sealed class UdpDatagramLink : DatagramLink
 
     public override DatagramSend? Send(ReadOnlySpan<byte> bytes, string address, int port)
     {
+        if (Settings.SendFromListener && _endpoints.TryGetValue((address, port), out var known)) return SendFromListener(bytes, known);
         if (!IPAddress.TryParse(address, out var ip) || ip.AddressFamily != AddressFamily.InterNetwork) return null;
         if (port is <= 0 or > 65535) return null;
-        if (Settings.SendFromListener) return SendFromListener(bytes, new IPEndPoint(ip, port));
+        if (Settings.SendFromListener)
+        {
+            // The few peers of a room are sent to over and over (positions ten times a second): made once each.
+            var to = new IPEndPoint(ip, port).Serialize();
+            if (_endpoints.Count < MaxKnownEndpoints) _endpoints[(address, port)] = to;
+            return SendFromListener(bytes, to);
+        }
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { EnableBroadcast = true };
         try
         {
@@ -139,7 +146,10 @@ public sealed class UdpDatagramLink : DatagramLink
     }
 
     // Sent from the listening socket, so the peer sees the port it listens on as the source.
-    private DatagramSend? SendFromListener(ReadOnlySpan<byte> bytes, IPEndPoint to)
+    private const int MaxKnownEndpoints = 32;
+    private readonly Dictionary<(string, int), SocketAddress> _endpoints = new();
+
+    private DatagramSend? SendFromListener(ReadOnlySpan<byte> bytes, SocketAddress to)
     {
         Socket? socket;
         lock (_socketGate) socket = _socket;

@@ -60,11 +60,22 @@ public sealed class UdpReceiver : GameBehaviour
     protected override void OnApplicationQuit()
     {
         StopAllRoutines();
+        LastWord();
         Shut();
     }
 
     // Closing here lets a later visit of the scene bind the port again.
-    protected override void OnDestroy() => Shut();
+    protected override void OnDestroy()
+    {
+        LastWord();
+        Shut();
+    }
+
+    // What must still go out before the link closes: a match left is a jet downed for the others.
+    private void LastWord()
+    {
+        if (socket_ is not null && handler_.IsAlive()) handler_.LinkClosing();
+    }
 
     private void Shut()
     {

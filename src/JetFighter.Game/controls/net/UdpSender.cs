@@ -48,6 +48,17 @@ public sealed class UdpSender : GameBehaviour
     /// <summary>Sends <paramref name="msg"/> to the peer named <paramref name="ipclient"/>.</summary>
     public void SendNetworkMessage(string msg, string ipclient) => send(ipclient, msg);
 
+    /// <summary>Sends raw bytes to every broadcast endpoint; false when the link is not up.</summary>
+    public bool SendToBroadcast(byte[] bytes)
+    {
+        var receiver = handler_.IsAlive() ? handler_.receiver_ : null;
+        var link = receiver.IsAlive() ? receiver.Link : null;
+        if (link is null) return false;
+        int before = SendsStarted;
+        foreach (var (address, port) in _broadcast) Start(link, bytes, address, port);
+        return SendsStarted > before;
+    }
+
     public void send(string server, string message)
     {
         if (string.IsNullOrEmpty(server)) return;

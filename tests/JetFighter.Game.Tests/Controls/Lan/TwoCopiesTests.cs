@@ -11,7 +11,7 @@ public sealed class TwoCopiesTests
 {
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(20);
 
-    private static (GameHost a, GameHost b) Start()
+    internal static (GameHost a, GameHost b) Start()
     {
         var (pa, pb) = GameHostRemote.FreeLoopbackPorts();
         var a = new GameHost();
@@ -28,11 +28,11 @@ public sealed class TwoCopiesTests
 
     private static NetworkHandler Lobby(GameHost host) => LanFixture.Handler(host);
 
-    private static DatagramLink Link(GameHost host) => Lobby(host).receiver_!.Link ?? throw new Xunit.Sdk.XunitException("not listening");
+    internal static DatagramLink Link(GameHost host) => Lobby(host).receiver_!.Link ?? throw new Xunit.Sdk.XunitException("not listening");
 
     /// <summary>Waits for the <paramref name="count"/>-th datagram to reach the host's socket, then runs frames
     /// until the lobby shows <paramref name="done"/>.</summary>
-    private static void Deliver(GameHost host, int count, Func<bool> done)
+    internal static void Deliver(GameHost host, int count, Func<bool> done)
     {
         Assert.True(Link(host).WaitForReceived(count, Guard), $"datagram {count} never arrived");
         for (int i = 0; i < 120 && !done(); i++) host.StepFrames(1);
