@@ -46,10 +46,11 @@ public static class FuelAndLandingHud
         Place(head, new Vector2(0.5f, 1), new Vector2(-160, -215), new Vector2(320, 40));   // under the banners
         head.Add<Text>(t => { t.Value = "LANDING"; t.FontSize = 30; t.Color = new Color(0.5f, 1f, 0.6f); t.Alignment = TextAnchor.MiddleCenter; t.RaycastTarget = false; });
         var controls = landing.Add<brakeLanding>();
-        var brake = Button(landing, "BrakeBtn", "BRAKE", new Vector2(1, 0), new Vector2(-170, 30));
+        // Left of the weapon read-outs in the bottom-right corner, under the missile button.
+        var brake = Button(landing, "BrakeBtn", "BRAKE", new Vector2(1, 0), new Vector2(-420, 30));
         brake.OnPressDown.AddPersistent(controls, nameof(brakeLanding.StartBrake));
         brake.OnPressUp.AddPersistent(controls, nameof(brakeLanding.StopBrake));
-        Button(landing, "GearBtn", "GEAR", new Vector2(1, 0), new Vector2(-170, 100)).OnClick.AddPersistent(controls, nameof(brakeLanding.LandingMechanism));
+        Button(landing, "GearBtn", "GEAR", new Vector2(1, 0), new Vector2(-420, 100)).OnClick.AddPersistent(controls, nameof(brakeLanding.LandingMechanism));
         gc.LandingUI_Non_VR = landing;
         gc.LandingUI_VR = canvas.Child("LandingUI_VR").Inactive();
 
