@@ -88,7 +88,8 @@ public sealed class MainRoadPlaythroughTests : GameTest
             Assert.Same(Host.Require("PlayBtn"), Focused);
             Key(KeyCode.Return);
             StepUntilScene(Scenes.ModeSelection);
-            Host.StepFrames(3);
+            Host.StepSeconds(1.2f);                                      // the missions button's unlock effect
+            Assert.False(Host.Get<ModeSelectionManager>()!.missionsLock!.ActiveInHierarchy, "the missions button still reads \"Unlocking...\"");
             Assert.Same(Host.Require("BtnMissions"), Focused);
             Key(KeyCode.Return);
             StepUntilScene(Scenes.MissionSelection);
