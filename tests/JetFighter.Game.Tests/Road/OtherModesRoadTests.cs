@@ -102,4 +102,62 @@ public sealed class OtherModesRoadTests : GameTest
             NoErrorsYet("back in the menu");
         });
     }
+
+    private void PressShown(string button)
+    {
+        Assert.True(Host.Require(button).ActiveInHierarchy, $"'{button}' is not on the screen");
+        Host.Press(button);
+        Host.StepFrames(2);
+    }
+
+    [Fact]
+    public void The_VR_demonstration_from_the_controls_screen_is_flown_and_left_through_the_pause_panel()
+    {
+        Host.Engine.Clock.WallClock = () => new DateTime(2026, 7, 1, 18, 0, 0, DateTimeKind.Local);
+
+        Stage("first start to the controls screen", () =>
+        {
+            Host.LoadScene(Scenes.MarvekSplash);
+            Host.StepSeconds(3f);
+            Key(KeyCode.Return);
+            StepUntilScene(Scenes.NewMenu);
+            Host.StepSeconds(1.5f);
+            PressShown("ControlsBtn");
+            Host.StepSeconds(1f);
+            Assert.True(MenuManager.Instance!.SelectionSceneGO!.ActiveSelf, "the controls screen did not open");
+        });
+
+        Stage("the VR demonstration chosen", () =>
+        {
+            PressShown("VRGamepadBtn");
+            PressShown("ControlsOkBtn");
+            PressShown("AutoPilotGODialogueBtn2");
+            StepUntilScene(Scenes.VR_Demo);
+            Assert.Equal(0, NewMissionSelection.currentLoadedLevelNum);
+            NoErrorsYet("menus");
+        });
+
+        Stage("the demonstration flown", () =>
+        {
+            Host.StepSeconds(15f);
+            Assert.False(GameController.isMissionFail, "lost before the pause");
+            NoErrorsYet("the demonstration");
+        });
+
+        Stage("paused and left through the pause panel", () =>
+        {
+            var pm = PauseManager.instance!;
+            Key(KeyCode.Escape);
+            Assert.True(GameController.isPause, "Escape did not pause");
+            Assert.Same(pm.btns[0], Focused);
+            for (int i = 0; i < 3; i++) Key(KeyCode.DownArrow);
+            Assert.Same(pm.btns[3], Focused);
+            Key(KeyCode.Return);
+            StepUntilScene(Scenes.NewMenu);
+            Host.StepSeconds(1.5f);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Same(Host.Require("PlayBtn"), Focused);
+            NoErrorsYet("back in the menu");
+        });
+    }
 }
