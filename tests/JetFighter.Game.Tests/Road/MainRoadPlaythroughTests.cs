@@ -11,37 +11,8 @@ namespace JetFighter.Game.Tests.Road;
 
 /// <summary>A new player's whole road through the desktop's keys: first start, the daily reward, the menus,
 /// level 1 flown and won, the coins spent on an upgrade, level 2 started. Each stage names itself on failure.</summary>
-public sealed class MainRoadPlaythroughTests : GameTest
+public sealed class MainRoadPlaythroughTests : RoadTest
 {
-    private string Active => Host.Engine.Scenes.ActiveScene.Name;
-
-    private GameObject? Focused => EventSystem.Current?.CurrentSelectedGameObject;
-
-    private static void Stage(string name, Action body)
-    {
-        try { body(); }
-        catch (Exception e) { throw new Xunit.Sdk.XunitException($"stage '{name}' failed: {e.Message}"); }
-    }
-
-    private void StepUntilScene(string name, int frames = 600)
-    {
-        for (int i = 0; i < frames && Active != name; i++) Host.StepFrames(1);
-        Assert.True(Active == name, $"still in '{Active}', not '{name}'");
-    }
-
-    private void Key(KeyCode key, int frames = 3)
-    {
-        Host.Input.Tap(key);
-        Host.StepFrames(frames);
-    }
-
-    private void NoErrorsYet(string where)
-    {
-        foreach (var line in Host.LogLines)
-            Assert.False(line.StartsWith("Error", StringComparison.Ordinal) || line.Contains("Exception", StringComparison.Ordinal),
-                $"{where}: the log has '{line}'");
-    }
-
     /// <summary>Turns the jet toward the first live enemy jet with the arrow keys, as a player keeps it in the sights.</summary>
     private void SteerAtEnemy()
     {
@@ -162,10 +133,8 @@ public sealed class MainRoadPlaythroughTests : GameTest
         {
             var shop = JetUpgradeManager.instance!;
             int armour = prefs.GetInt(Keys.ArmourBought);
-            Host.Press("ARMOUR Btn");
-            Host.StepFrames(1);
-            Assert.True(Host.Require("ArmourItem1").ActiveInHierarchy);
-            Host.Press("ArmourItem1");
+            PressShown("ARMOUR Btn");
+            PressShown("ArmourItem1");
             Host.StepSeconds(3f);
             Assert.True(prefs.GetInt(Keys.ArmourBought) > armour, "no armour credited");
             Assert.True(prefs.GetInt(Keys.TotalCash) < balance, "nothing paid");

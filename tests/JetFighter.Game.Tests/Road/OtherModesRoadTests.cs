@@ -8,37 +8,8 @@ namespace JetFighter.Game.Tests.Road;
 
 /// <summary>The other modes from the menu, by the keys: started from mode selection, flown a while, paused and
 /// left through the pause panel's Menu button back to a working menu.</summary>
-public sealed class OtherModesRoadTests : GameTest
+public sealed class OtherModesRoadTests : RoadTest
 {
-    private string Active => Host.Engine.Scenes.ActiveScene.Name;
-
-    private GameObject? Focused => EventSystem.Current?.CurrentSelectedGameObject;
-
-    private static void Stage(string name, Action body)
-    {
-        try { body(); }
-        catch (Exception e) { throw new Xunit.Sdk.XunitException($"stage '{name}' failed: {e.Message}"); }
-    }
-
-    private void StepUntilScene(string name, int frames = 600)
-    {
-        for (int i = 0; i < frames && Active != name; i++) Host.StepFrames(1);
-        Assert.True(Active == name, $"still in '{Active}', not '{name}'");
-    }
-
-    private void Key(KeyCode key, int frames = 3)
-    {
-        Host.Input.Tap(key);
-        Host.StepFrames(frames);
-    }
-
-    private void NoErrorsYet(string where)
-    {
-        foreach (var line in Host.LogLines)
-            Assert.False(line.StartsWith("Error", StringComparison.Ordinal) || line.Contains("Exception", StringComparison.Ordinal),
-                $"{where}: the log has '{line}'");
-    }
-
     [Theory]
     // mode button, the key from Missions to it, what unlocked it, its scene, its level number
     [InlineData("BtnDogFight", KeyCode.DownArrow, Keys.DogFightModePurchased, Scenes.DogFightMode, 21)]
@@ -101,13 +72,6 @@ public sealed class OtherModesRoadTests : GameTest
             Assert.Equal(PrefBool.True, prefs.GetString(unlocked));
             NoErrorsYet("back in the menu");
         });
-    }
-
-    private void PressShown(string button)
-    {
-        Assert.True(Host.Require(button).ActiveInHierarchy, $"'{button}' is not on the screen");
-        Host.Press(button);
-        Host.StepFrames(2);
     }
 
     [Fact]
