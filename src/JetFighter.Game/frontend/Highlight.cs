@@ -17,11 +17,20 @@ public sealed class Highlight : GameBehaviour
         // A disable and enable in one frame is one focus move, not two.
         StopRoutine(_pending);
         _pending = StartRoutine(SelectNextFrame());
-        if (!eventSystem.IsAlive())
-        {
-            var go = GameObject.Find("EventSystem");
-            eventSystem = go.IsAlive() ? go.GetComponent<EventSystem>() : null;
-        }
+        FindEventSystem();
+    }
+
+    // Prefers the system of this object's own scene: while a scene loads over a mission, the leaving scene's
+    // "EventSystem" is still there for a frame, and a focus given to it dies with it.
+    private void FindEventSystem()
+    {
+        if (eventSystem.IsAlive() && ReferenceEquals(eventSystem!.GameObject.Scene, GameObject.Scene)) return;
+        var systems = EngineObject.FindObjectsOfType<EventSystem>(false);
+        foreach (var system in systems)
+            if (ReferenceEquals(system.GameObject.Scene, GameObject.Scene)) { eventSystem = system; return; }
+        if (eventSystem.IsAlive()) return;
+        var go = GameObject.Find("EventSystem");
+        eventSystem = go.IsAlive() ? go.GetComponent<EventSystem>() : null;
     }
 
     /// <summary>Moves the focus to the button of a highlight now (disable, enable); skips a missing one.</summary>
@@ -52,6 +61,7 @@ public sealed class Highlight : GameBehaviour
     {
         yield return null;
         _pending = null;
+        FindEventSystem();
         var events = eventSystem;
         if (!events.IsAlive())
         {
