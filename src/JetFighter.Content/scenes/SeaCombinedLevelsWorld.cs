@@ -81,7 +81,7 @@ public static class SeaCombinedLevelsWorld
                 .At(new Vector3((k - 1) * 17000 + seed * 900 % 4000, 0, (k % 2) * 9000 - 4500));
             var size = 9 + (seed + k) % 4;
             peak.Transform.LocalScale = new Vector3(size, size * 0.8f, size);
-            peak.Add<MeshFilter>(f => f.Mesh = Meshes.Mountain(1 + (seed + k) % 3));
+            peak.Add<MeshFilter>(f => f.Mesh = Meshes.FarMountain(1 + (seed + k) % 3));
             peak.Add<MeshRenderer>(r => r.SharedMaterial = WorldPrefabs.Rock);
             SceneryColliders.Mountain(peak);
         }

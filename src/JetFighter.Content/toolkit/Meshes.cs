@@ -261,12 +261,14 @@ public static class Meshes
         return null;
     });
 
-    /// <summary>A square of sea 1000 m across, gently faceted so the light catches the swell.</summary>
+    /// <summary>A square of sea 1000 m across, flat, in a few quads: it is one colour with one normal, so more
+    /// triangles would only cost drawing time.</summary>
     public static Mesh SeaTile() => Cached("SeaTile", b =>
     {
         // Flat and one colour: the tiles are stretched across, which would turn any swell into bright and dark
-        // facets; the waves are in the tiling texture, whose repeats line up at the tile edges.
-        const int n = 20;
+        // facets; the waves are in the tiling texture, whose repeats line up at the tile edges. A 4 x 4 grid
+        // rather than one quad keeps the per-vertex fog of the reduced shader close to the per-pixel look.
+        const int n = 4;
         const float size = 1000;
         const float repeats = 320;   // one repeat of the texture per 100 units of a story-scene tile: fine ripples up close
         for (int i = 0; i < n; i++)
@@ -294,9 +296,18 @@ public static class Meshes
         return null;
     });
 
+    /// <summary>The same mountain with every other grid line left out, for the horizon ranges a hundred
+    /// kilometres off, where one cell of the full grid is a few pixels wide.</summary>
+    public static Mesh FarMountain(int seed = 1) => Cached("FarMountain" + seed, b =>
+    {
+        HeightGrid(b, 24, 1400, seed + 100, peak: 700, roughness: 0.5f, snowLine: 480, stride: 2);
+        return null;
+    });
+
     /// <summary>A height grid centred on the origin: a radial dome with noise, coloured by height (sand, grass,
-    /// forest, rock, snow). Its edge sits just below the water line.</summary>
-    private static void HeightGrid(MeshBuilder b, int n, float size, int seed, float peak, float roughness, float snowLine)
+    /// forest, rock, snow). Its edge sits just below the water line. A stride above one keeps every
+    /// stride-th grid line of the same heights.</summary>
+    private static void HeightGrid(MeshBuilder b, int n, float size, int seed, float peak, float roughness, float snowLine, int stride = 1)
     {
         var h = new float[n + 1, n + 1];
         for (int i = 0; i <= n; i++)
@@ -309,11 +320,11 @@ public static class Meshes
                 var noise = Noise.Fractal(i * 0.35f, j * 0.35f, seed) - 0.5f;
                 h[i, j] = MathF.Max(-4, peak * dome * (1 + roughness * 2 * noise) - 4);
             }
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
+        for (int i = 0; i < n; i += stride)
+            for (int j = 0; j < n; j += stride)
             {
                 Vector3 P(int a, int c) => new(-size / 2 + a * size / n, h[a, c], -size / 2 + c * size / n);
-                var a0 = P(i, j); var a1 = P(i + 1, j); var a2 = P(i + 1, j + 1); var a3 = P(i, j + 1);
+                var a0 = P(i, j); var a1 = P(i + stride, j); var a2 = P(i + stride, j + stride); var a3 = P(i, j + stride);
                 if (MathF.Max(MathF.Max(a0.Y, a1.Y), MathF.Max(a2.Y, a3.Y)) < -3.9f) continue;   // under the sea: skip
                 b.TriFacing(a0, a1, a2, Ground(a0, a1, a2, peak, snowLine), Vector3.UnitY);
                 b.TriFacing(a0, a2, a3, Ground(a0, a2, a3, peak, snowLine), Vector3.UnitY);

@@ -22,6 +22,7 @@ public sealed class GameObject : EngineObject
     }
     internal bool IsTemplate;
     internal int CreationIndex;
+    internal Runtime? IndexedBy;   // the engine whose tag lists hold this object
     internal bool EverActivated;   // its components have come alive
 
     public Transform Transform { get; }
@@ -30,7 +31,14 @@ public sealed class GameObject : EngineObject
     public string Tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+        set
+        {
+            var tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (string.Equals(tag, _tag, StringComparison.Ordinal)) return;
+            var old = _tag;
+            _tag = tag;
+            IndexedBy?.OnTagChanged(this, old);
+        }
     }
 
     public Scene? Scene => OwnerScene;

@@ -24,6 +24,8 @@ public sealed class Runtime
     public static Runtime Require() => Current ?? throw new InvalidOperationException("The engine is not running.");
 
     internal readonly List<GameObject> AllObjects = new(256);
+    // The registered objects of each tag, in creation order like AllObjects, so a find by tag walks only its own.
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Component> _update = new(256), _fixed = new(64), _late = new(64);
     private List<Component> _pendingStart = new(64), _startBatch = new(64);
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = new(32);
@@ -106,7 +108,47 @@ public sealed class Runtime
         go.CreationIndex = _nextObjectIndex++;
         go.OwnerScene = Scenes.ActiveScene;
         AllObjects.Add(go);
+        Index(go);
         _batch?.Add(go);
+    }
+
+    // Newly registered objects have the highest creation index, so they go at the end of their tag's list.
+    private void Index(GameObject go)
+    {
+        go.IndexedBy = this;
+        TagList(go.Tag).Add(go);
+    }
+
+    private List<GameObject> TagList(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<GameObject>(8);
+            _byTag[tag] = list;
+        }
+        return list;
+    }
+
+    internal void OnTagChanged(GameObject go, string oldTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var old)) old.Remove(go);
+        if (go.IsDestroyed) return;
+        var list = TagList(go.Tag);
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (list[mid].CreationIndex < go.CreationIndex) lo = mid + 1;
+            else hi = mid;
+        }
+        list.Insert(lo, go);
+    }
+
+    private void ClearObjects()
+    {
+        foreach (var go in AllObjects) go.IndexedBy = null;
+        AllObjects.Clear();
+        _byTag.Clear();
     }
 
     internal GameObject BuildTemplate(Func<GameObject> build)
@@ -426,6 +468,7 @@ public sealed class Runtime
         _late.RemoveAll(static c => c.IsDestroyed);
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         AllObjects.RemoveAll(static g => g.IsDestroyed);
+        foreach (var list in _byTag.Values) list.RemoveAll(static g => g.IsDestroyed);
         _listsDirty = false;
     }
 
@@ -548,8 +591,9 @@ public sealed class Runtime
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in AllObjects)
-            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) return go;
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var go in list)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
         return null;
     }
 
@@ -557,16 +601,16 @@ public sealed class Runtime
     public void FindAllWithTag(string tag, List<GameObject> into)
     {
         into.Clear();
-        foreach (var go in AllObjects)
-            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) into.Add(go);
+        if (!_byTag.TryGetValue(tag, out var list)) return;
+        foreach (var go in list)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) into.Add(go);
     }
 
     public GameObject[] FindAllWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        foreach (var go in AllObjects)
-            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) list.Add(go);
-        return list.ToArray();
+        var found = new List<GameObject>();
+        FindAllWithTag(tag, found);
+        return found.ToArray();
     }
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
@@ -638,6 +682,7 @@ public sealed class Runtime
             go.CreationIndex = _nextObjectIndex++;
             go.OwnerScene = scene ?? Scenes.ActiveScene;
             AllObjects.Add(go);
+            Index(go);
             _batch?.Add(go);
             foreach (var c in go.ComponentList) c.CreationIndex = _nextComponentIndex++;
             made.Add(go);
@@ -677,7 +722,7 @@ public sealed class Runtime
         Scheduler.Clear();
         Scenes.ClearForShutdown();
         Prefs.Save();
-        AllObjects.Clear();
+        ClearObjects();
         _update.Clear(); _fixed.Clear(); _late.Clear(); _pendingStart.Clear();
     }
 
@@ -686,7 +731,7 @@ public sealed class Runtime
     {
         foreach (var s in _systems) s.Shutdown();
         Scheduler.Clear();
-        AllObjects.Clear();
+        ClearObjects();
         _update.Clear(); _fixed.Clear(); _late.Clear(); _pendingStart.Clear();
         ClearCurrent(this);
     }

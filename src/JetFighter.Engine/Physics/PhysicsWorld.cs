@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         };
         _filter = new ContactFilter(this);
         _world.NarrowPhaseFilter = _filter;
+        // The same pair rules, asked before the shapes are tested: a pair the layers or an ignore rule keep
+        // apart costs no contact test at all.
+        _world.BroadPhaseFilter = new PairFilter(this);
         Array.Fill(_layerCollides, uint.MaxValue);
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -295,6 +298,17 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (shapeA is TriangleShape || shapeB is TriangleShape)
             return _edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         return true;
+    }
+
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+            var a = ShapeOwner.Of(shapeA);
+            var b = ShapeOwner.Of(shapeB);
+            return a is null || b is null || world.PairAllowed(a, b);
+        }
     }
 
     private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter

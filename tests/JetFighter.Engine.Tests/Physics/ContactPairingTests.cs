@@ -22,6 +22,8 @@ public sealed class ContactPairingTests : PhysicsTest
         { "disabled-collider", "", "" },
         { "trigger-flag-switched", "CollisionEnter:Ground,CollisionExit:Ground,TriggerEnter:Ground", "CollisionEnter:A,CollisionExit:A,TriggerEnter:A" },
         { "trigger-teleported-onto-dynamic", "TriggerEnter:Zone", "TriggerEnter:A" },
+        { "ignore-lifted-while-overlapping", "CollisionEnter:Ground", "CollisionEnter:A" },
+        { "layer-changed-while-overlapping", "CollisionEnter:Ground", "CollisionEnter:A" },
     };
 
     [Theory]
@@ -126,6 +128,29 @@ public sealed class ContactPairingTests : PhysicsTest
                     a.Transform.Position = new Vector3(0, 0.3f, 0);
                     Steps(3);
                     a.GetComponent<Collider>()!.IsTrigger = true;
+                    Steps(3);
+                });
+            case "ignore-lifted-while-overlapping":
+            case "layer-changed-while-overlapping":
+                // The rule changes while the two already overlap: the contact starts on the next steps.
+                a = Box("A", new Vector3(0, 5, 0), Vector3.One);
+                b = Ground();
+                var ca = a.GetComponent<Collider>()!;
+                var cb = b.GetComponent<Collider>()!;
+                if (pairing == "ignore-lifted-while-overlapping") Physics.IgnoreCollision(ca, cb);
+                else
+                {
+                    a.Layer = 10;
+                    b.Layer = 11;
+                    Physics.IgnoreLayerCollision(10, 11);
+                }
+                return (a, b, () =>
+                {
+                    Steps(2);
+                    a.Transform.Position = new Vector3(0, 0.3f, 0);
+                    Steps(3);
+                    if (pairing == "ignore-lifted-while-overlapping") Physics.IgnoreCollision(ca, cb, false);
+                    else a.Layer = 0;
                     Steps(3);
                 });
             case "trigger-teleported-onto-dynamic":
