@@ -239,8 +239,6 @@ public sealed class LandingUIactivatorSurvival : TriggerLockers
 {
     public bool firstTimeLanding;
 
-    private static bool VR => Controls.VR_nonVRSelector.isVR_Control;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsJet(other) || !LockerTriggerEnter) return;
@@ -254,26 +252,7 @@ public sealed class LandingUIactivatorSurvival : TriggerLockers
             var events = VoiceOverEventsManager.instance;
             if (events.IsAlive()) events._Landing?.Raise();
         }
-        if (gc.IsAlive())
-        {
-            if (VR)
-            {
-                Show(gc.LandingUI_VR, true);
-                Show(gc.gameplayPanel_VR, false);
-            }
-            else
-            {
-                Show(gc.LandingUI_Non_VR, true);
-                Show(gc.gameplayPanel, false);
-                if (hub.IsAlive()) hub.AllowFire = false;
-            }
-        }
-        var sw = CameraSwitch.instance;
-        if (sw.IsAlive())
-        {
-            Show(sw.NormalAim, false);
-            Show(sw.Cockpit_Aim, false);
-        }
+        LandingUIactivator.SwapToLandingControls(gc, hub);
         TakeEntry();
         if (hub.IsAlive() && hub.MyAudioSource.IsAlive()) hub.MyAudioSource.Enabled = false;
         firstTimeLanding = true;
@@ -285,20 +264,7 @@ public sealed class LandingUIactivatorSurvival : TriggerLockers
         var jet = JetOf(other);
         var gc = GameController.instance;
         if (jet is not null) jet.InLandingPremesis = false;
-        if (gc.IsAlive())
-        {
-            Show(gc.LandingUI, false);
-            if (VR)
-            {
-                Show(gc.LandingUI_VR, false);
-                Show(gc.gameplayPanel_VR, true);
-            }
-            else
-            {
-                Show(gc.LandingUI_Non_VR, false);
-                Show(gc.gameplayPanel, true);
-            }
-        }
+        LandingUIactivator.SwapBackToGameplay(gc);
         TakeExit();
     }
 

@@ -28,6 +28,49 @@ public sealed class LandingUIactivator : TriggerLockers
         if (go.IsAlive()) go.SetActive(shown);
     }
 
+    /// <summary>The gameplay panel gives way to the landing controls of the view in use (no firing on
+    /// approach), and the aim goes.</summary>
+    internal static void SwapToLandingControls(GameController? gc, ImpFunctions? hub)
+    {
+        if (gc.IsAlive())
+        {
+            if (VR)
+            {
+                Show(gc!.LandingUI_VR, true);
+                Show(gc.gameplayPanel_VR, false);
+            }
+            else
+            {
+                Show(gc!.LandingUI_Non_VR, true);
+                Show(gc.gameplayPanel, false);
+                if (hub.IsAlive()) hub!.AllowFire = false;
+            }
+        }
+        var sw = CameraSwitch.instance;
+        if (sw.IsAlive())
+        {
+            Show(sw.NormalAim, false);
+            Show(sw.Cockpit_Aim, false);
+        }
+    }
+
+    /// <summary>Leaving the approach: the landing controls go and the gameplay panel comes back.</summary>
+    internal static void SwapBackToGameplay(GameController? gc)
+    {
+        if (!gc.IsAlive()) return;
+        Show(gc!.LandingUI, false);
+        if (VR)
+        {
+            Show(gc.LandingUI_VR, false);
+            Show(gc.gameplayPanel_VR, true);
+        }
+        else
+        {
+            Show(gc.LandingUI_Non_VR, false);
+            Show(gc.gameplayPanel, true);
+        }
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsJet(other) || !LockerTriggerEnter) return;
@@ -41,26 +84,7 @@ public sealed class LandingUIactivator : TriggerLockers
             Show(gc.helpPanel, false);
         }
         if (NewMissionSelection.currentLoadedLevelNum != 14 && jet is not null) jet.UponReadyToLand();
-        if (gc.IsAlive())
-        {
-            if (VR)
-            {
-                Show(gc.LandingUI_VR, true);
-                Show(gc.gameplayPanel_VR, false);
-            }
-            else
-            {
-                Show(gc.LandingUI_Non_VR, true);
-                Show(gc.gameplayPanel, false);
-                if (hub.IsAlive()) hub.AllowFire = false;
-            }
-        }
-        var sw = CameraSwitch.instance;
-        if (sw.IsAlive())
-        {
-            Show(sw.NormalAim, false);
-            Show(sw.Cockpit_Aim, false);
-        }
+        SwapToLandingControls(gc, hub);
         TakeEntry();
         bool match = GameScene.ActiveName == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 1;
         if (!match && gc.IsAlive()) gc.ActiveAndAssignGreenMessage(LandCarefullyBanner);
@@ -73,20 +97,7 @@ public sealed class LandingUIactivator : TriggerLockers
         var jet = JetOf(other);
         var gc = GameController.instance;
         if (jet is not null) jet.InLandingPremesis = false;
-        if (gc.IsAlive())
-        {
-            Show(gc.LandingUI, false);
-            if (VR)
-            {
-                Show(gc.LandingUI_VR, false);
-                Show(gc.gameplayPanel_VR, true);
-            }
-            else
-            {
-                Show(gc.LandingUI_Non_VR, false);
-                Show(gc.gameplayPanel, true);
-            }
-        }
+        SwapBackToGameplay(gc);
         TakeExit();
         if (gc.IsAlive()) gc.ActiveAndAssignRedMessage(WrongDirectionBanner, false);
     }
