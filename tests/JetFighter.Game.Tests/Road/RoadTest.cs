@@ -79,15 +79,16 @@ public abstract class RoadTest : GameTest
     }
 
     /// <summary>One frame of a straight-in approach to <paramref name="strip"/> (a runway or deck, landing along its
-    /// forward axis): the nose goes down while the jet is above a glide line that meets the strip
-    /// <paramref name="touchdown"/> units from its middle, and comes up when below it.</summary>
-    protected void FlyGlideLine(GameObject jet, Transform strip, float touchdown, float slope = 0.09f)
+    /// forward axis): the nose goes down while the jet is above a glide line that meets the strip (its surface
+    /// <paramref name="aboveStrip"/> over its origin) <paramref name="touchdown"/> units from its middle, and comes
+    /// up when below it.</summary>
+    protected void FlyGlideLine(GameObject jet, Transform strip, float touchdown, float slope = 0.09f, float aboveStrip = 0)
     {
         Host.Input.Release(KeyCode.UpArrow);
         Host.Input.Release(KeyCode.DownArrow);
         var t = jet.Transform;
         var p = strip.InverseTransformPoint(t.Position);
-        float line = MathF.Max(3f, (touchdown - p.Z) * slope), pitch = t.Forward.Y;
+        float line = MathF.Max(3f, (touchdown - p.Z) * slope) + aboveStrip, pitch = t.Forward.Y;
         if (p.Y > line + 5 && pitch > -0.12f) Host.Input.Hold(KeyCode.DownArrow);
         else if (p.Y < line - 5 && pitch < 0.05f) Host.Input.Hold(KeyCode.UpArrow);
     }
