@@ -107,7 +107,14 @@ public sealed class OtherModesRoadTests : RoadTest
 
         Stage("the demonstration flown", () =>
         {
-            Host.StepSeconds(15f);
+            Host.StepFrames(2);
+            var jet = ImpFunctions.instance!.ActiveJet!;
+            var start = jet.Transform.Position;
+            Host.StepSeconds(9.8f);                                       // standing on the deck
+            Assert.True(Vector3.Distance(start, jet.Transform.Position) < 5, "the jet left before its time");
+            Host.StepSeconds(15f);                                        // the run, with nobody at the throttle
+            Assert.True(JetController.instance!.sp > 0, "the jet stands still");
+            Assert.True(Vector3.Distance(start, jet.Transform.Position) > 100, "the jet never left the deck");
             Assert.False(GameController.isMissionFail, "lost before the pause");
             NoErrorsYet("the demonstration");
         });
