@@ -170,7 +170,7 @@ public sealed class MainRoadPlaythroughTests : RoadTest
             Assert.NotNull(GameObject.FindWithTag(Tags.Player));
             NoErrorsYet("level 2");
         });
-    
+
         Stage("level 2: an enemy downed by a guided missile", () =>
         {
             balance = prefs.GetInt(Keys.TotalCash);                      // after the upgrade

@@ -136,15 +136,6 @@ public sealed class OtherModesRoadTests : RoadTest
         });
     }
 
-    /// <summary>Towards a point with the arrow keys.</summary>
-    private void SteerTo(GameObject jet, Vector3 to)
-    {
-        var mark = new GameObject("Waypoint");
-        mark.Transform.Position = to;
-        SteerAt(jet, mark);
-        GameObject.Destroy(mark);
-    }
-
     [Fact]
     public void Survival_from_the_menu_fights_a_wave_lands_on_the_carrier_refuels_and_takes_off_again()
     {

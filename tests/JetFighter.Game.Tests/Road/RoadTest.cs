@@ -68,9 +68,15 @@ public abstract class RoadTest : GameTest
     protected void SteerAt(GameObject? jet, GameObject? target)
     {
         ReleaseArrows();
-        if (!jet.IsAlive() || !target.IsAlive()) return;
-        var t = jet!.Transform;
-        var d = target!.Transform.Position - t.Position;
+        if (jet.IsAlive() && target.IsAlive()) SteerTo(jet!, target!.Transform.Position);
+    }
+
+    /// <summary>Turns and pitches the jet toward a point with the arrow keys.</summary>
+    protected void SteerTo(GameObject jet, Vector3 point)
+    {
+        ReleaseArrows();
+        var t = jet.Transform;
+        var d = point - t.Position;
         float side = Vector3.Dot(t.Right, d), ahead = Vector3.Dot(t.Forward, d), up = Vector3.Dot(t.Up, d);
         if (side > ahead * 0.03f || (ahead < 0 && side >= 0)) Host.Input.Hold(KeyCode.RightArrow);
         else if (side < -ahead * 0.03f || ahead < 0) Host.Input.Hold(KeyCode.LeftArrow);
@@ -103,6 +109,6 @@ public abstract class RoadTest : GameTest
 
     protected void LiftFinger(int finger = 7) => Host.Input.Lift(finger);
 
-    /// <summary>Steps until the mission ends either way, or the frames run out.</summary>
+    /// <summary>The mission has ended, won or lost.</summary>
     protected static bool MissionOver => GameController.isMissionComplete || GameController.isMissionFail;
 }
