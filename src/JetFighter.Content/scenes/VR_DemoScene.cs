@@ -21,6 +21,9 @@ public static class VR_DemoScene
         parts.Gc.EnemyOfFirstLevel = s.Add("EnemyOfFirstLevel").Inactive();
         var hub = parts.Hub.GetComponent<ImpFunctions>()!;
         hub.ToInstantiateJets = PlayerJets.DemoTemplates();
+        var throttle = parts.Gc.InteractableThrottleSliderGO;
+        if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
+        hub.SliderGO = hub.Throttle;
         // The carrier the demonstration flies back to; its script places it.
         var carrier = s.Add(PirateShipAI.CarrierName).At(AutoPilotController.DemoCarrierAt);
         carrier.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());

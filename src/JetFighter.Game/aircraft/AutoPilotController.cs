@@ -102,7 +102,17 @@ public sealed class AutoPilotController : GameBehaviour
         Invoke(nameof(startingDelayOnRunwayFunc), RunwaySeconds);
     }
 
-    public void startingDelayOnRunwayFunc() => startingDelayOnRunway = true;
+    /// <summary>The demonstration's throttle once its run begins: the flight model's own start closed it, and
+    /// nobody in the VR view can reach the bar.</summary>
+    public const float DemoRunThrottle = 0.75f;
+
+    public void startingDelayOnRunwayFunc()
+    {
+        startingDelayOnRunway = true;
+        if (!InDemo) return;
+        var jc = GetComponent<JetController>();
+        if (jc.IsAlive() && jc.Throtle.IsAlive()) jc.Throtle.Value = DemoRunThrottle;
+    }
 
     public void Level3TimerDown() => timeToUpDown = FpsVal < 26 ? 0f : 3f;
 

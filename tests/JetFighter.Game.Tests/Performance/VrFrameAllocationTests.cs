@@ -51,6 +51,34 @@ public sealed class VrFrameAllocationTests : GameTest
         Assert.Equal(0, after - before);
     }
 
+    [Theory]
+    [InlineData(ControlScheme.VrGamepad)]
+    [InlineData(ControlScheme.VrGyro)]
+    public void A_steady_frame_of_the_vr_demonstration_allocates_nothing(ControlScheme scheme)
+    {
+        if (scheme == ControlScheme.VrGyro)
+        {
+            Host.Input.HasGyroscope = true;
+            Host.Input.Attitude = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        }
+        Host.LoadFlight(Scenes.VR_Demo, 0, scheme);
+        Host.Input.Hold(KeyCode.X);   // the pad's fire held throughout
+        Host.StepSeconds(20);         // the stand on the deck, the run and the climb away
+        // The fighters wait where they are: their own flying is judged with the wave's frames.
+        foreach (var b in Host.Require("EnemyParent").GetComponentsInChildren<Behaviour>(true))
+            if (b is not Collider) b.Enabled = false;
+        Host.StepSeconds(5);
+        var jet = JetFighter.Game.Aircraft.JetController.instance!;
+        Assert.True(jet.sp > 0, "the demonstration jet stands still");
+        Assert.True(jet.GetComponent<JetFighter.Game.Aircraft.AutoPilotController>()!.startingDelayOnRunway);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(1800);   // long enough for a slow leak of the gun's continuous fire to show
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.False(GameController.isMissionFail);
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(Tags.Bullet));   // the gun was firing
+    }
+
     private T PointerOf<T>() where T : VrEyePointer
     {
         var all = new List<T>();

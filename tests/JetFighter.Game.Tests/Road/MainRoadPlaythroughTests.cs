@@ -4,13 +4,16 @@ using JetFighter.Game.Economy;
 using JetFighter.Game.Enemies;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Mission;
+using JetFighter.Game.Aircraft;
 using JetFighter.Game.Shared;
+using JetFighter.Game.Tests.Aircraft;
 using JetFighter.TestHost;
 
 namespace JetFighter.Game.Tests.Road;
 
 /// <summary>A new player's whole road through the desktop's keys: first start, the daily reward, the menus,
-/// level 1 flown and won, the coins spent on an upgrade, level 2 started. Each stage names itself on failure.</summary>
+/// level 1 flown and won with the gun, the coins spent on an upgrade, level 2 won with a guided missile first, then
+/// Next to level 3 and its runway landing. Each stage names itself on failure.</summary>
 public sealed class MainRoadPlaythroughTests : RoadTest
 {
     /// <summary>Turns the jet toward the first live enemy jet with the arrow keys, as a player keeps it in the sights.</summary>
@@ -166,6 +169,99 @@ public sealed class MainRoadPlaythroughTests : RoadTest
             Assert.Equal(2, NewMissionSelection.currentLoadedLevelNum);
             Assert.NotNull(GameObject.FindWithTag(Tags.Player));
             NoErrorsYet("level 2");
+        });
+
+        Stage("level 2: an enemy downed by a guided missile", () =>
+        {
+            balance = prefs.GetInt(Keys.TotalCash);                      // after the upgrade
+            int missiles = prefs.GetInt(Keys.NoOfGuidedMissiles);
+            Assert.True(missiles > 0, "no guided missiles to fire");
+            var gc = GameController.instance!;
+            Assert.Equal(2, gc.TotalEnemies);
+            var jet = ImpFunctions.instance!.ActiveJet!;
+            var guided = jet.Launcher(WeaponLauncher.GuidedName);
+            // The missile key only (no gun), pressed once the lock holds an enemy.
+            for (int f = 0; f < 60 * 60 && GameController.enemiesKilled == 0 && !MissionOver; f++)
+            {
+                SteerAt(jet, FirstEnemyJet());
+                if (f % 30 == 0 && guided.target.IsAlive()) Host.Input.Tap(KeyCode.Z);
+                Host.StepFrames(1);
+            }
+            Assert.False(GameController.isMissionFail, "the jet was lost");
+            Assert.True(GameController.enemiesKilled >= 1, "no enemy was downed");
+            Assert.True(prefs.GetInt(Keys.NoOfGuidedMissiles) < missiles, "no missile was spent");
+            // The rest with the fire key held: the gun, or a missile on a lock.
+            Host.Input.Hold(KeyCode.X);
+            for (int f = 0; f < 60 * 120 && !MissionOver; f++)
+            {
+                SteerAt(jet, FirstEnemyJet());
+                Host.StepFrames(1);
+            }
+            Host.Input.Release(KeyCode.X);
+            ReleaseArrows();
+            Assert.True(GameController.isMissionComplete, "level 2 was not won");
+            NoErrorsYet("level 2");
+        });
+
+        Stage("level 2's result panel, then Next", () =>
+        {
+            var pm = PauseManager.instance!;
+            Host.StepSeconds(3.1f + 3 + 9 + 3.5f + 0.2f);
+            Assert.True(pm.MissionCompleteDetailsGO!.ActiveSelf);
+            Assert.Same(pm.MC_btns![0], Focused);
+            Assert.InRange(prefs.GetInt(Keys.LevelStarsGiven(2)), 1, 3);
+            Assert.Equal(Keys.Cleared, prefs.GetString(Keys.LevelStatus(2)));
+            Assert.Equal(Keys.Current, prefs.GetString(Keys.LevelStatus(3)));
+            int paid = prefs.GetInt(Keys.TotalCash);
+            Assert.True(paid > balance, $"the mission paid nothing: {balance} → {paid}");
+            balance = paid;
+            var old = GameController.instance;
+            Key(KeyCode.Return);                                           // Next
+            for (int i = 0; i < 600 && (ReferenceEquals(GameController.instance, old) || NewMissionSelection.currentLoadedLevelNum != 3); i++)
+                Host.StepFrames(1);
+            Assert.Equal(3, NewMissionSelection.currentLoadedLevelNum);
+            Assert.NotSame(old, GameController.instance);
+            NoErrorsYet("next mission");
+        });
+
+        Stage("level 3 flown down the glide line to a runway landing", () =>
+        {
+            var gc = GameController.instance!;
+            Host.StepFrames(2);
+            Assert.True(gc.IsLandingMission);
+            var runway = EnvironmentProperties.instance!.envTerrainAttributes.Runway3Obj!.Transform;
+            bool braking = false, braked = false;
+            for (int f = 0; f < 60 * 60 && !MissionOver; f++)
+            {
+                var jet = ImpFunctions.instance!.ActiveJet!;
+                FlyGlideLine(jet, runway, -400);
+                if (JetController.Landed && !braking && gc.LandingUI_Non_VR!.ActiveInHierarchy)
+                {
+                    HoldDownOn(gc.LandingUI_Non_VR.Transform.Find("BrakeBtn")!.GameObject);   // BRAKE, held
+                    braking = true;
+                }
+                Host.StepFrames(1);
+                braked |= JetController.instance!.Brake;
+            }
+            LiftFinger();
+            ReleaseArrows();
+            Assert.False(GameController.isMissionFail, "the jet was lost on the approach");
+            Assert.True(GameController.isMissionComplete, "the landing did not complete the mission");
+            Assert.True(braking, "the landing controls never showed");
+            Assert.True(braked, "holding BRAKE did not brake");
+            NoErrorsYet("level 3");
+        });
+
+        Stage("level 3's result panel", () =>
+        {
+            var pm = PauseManager.instance!;
+            Host.StepSeconds(3.1f + 3 + 9 + 3.5f + 0.2f);
+            Assert.True(pm.MissionCompleteDetailsGO!.ActiveSelf);
+            Assert.Equal(3, prefs.GetInt(Keys.LevelStarsGiven(3)));       // a landing always earns three
+            Assert.Equal(Keys.Cleared, prefs.GetString(Keys.LevelStatus(3)));
+            Assert.Equal(Keys.Current, prefs.GetString(Keys.LevelStatus(4)));
+            Assert.True(prefs.GetInt(Keys.TotalCash) > balance, "the landing paid nothing");
+            NoErrorsYet("level 3 results");
         });
     }
 }

@@ -1,7 +1,11 @@
+using System.Numerics;
 using JetFighter.Engine;
+using JetFighter.Game.Aircraft;
+using JetFighter.Game.Enemies;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
+using JetFighter.Game.Tests.Aircraft;
 using JetFighter.TestHost;
 
 namespace JetFighter.Game.Tests.Road;
@@ -103,7 +107,14 @@ public sealed class OtherModesRoadTests : RoadTest
 
         Stage("the demonstration flown", () =>
         {
-            Host.StepSeconds(15f);
+            Host.StepFrames(2);
+            var jet = ImpFunctions.instance!.ActiveJet!;
+            var start = jet.Transform.Position;
+            Host.StepSeconds(9.8f);                                       // standing on the deck
+            Assert.True(Vector3.Distance(start, jet.Transform.Position) < 5, "the jet left before its time");
+            Host.StepSeconds(15f);                                        // the run, with nobody at the throttle
+            Assert.True(JetController.instance!.sp > 0, "the jet stands still");
+            Assert.True(Vector3.Distance(start, jet.Transform.Position) > 100, "the jet never left the deck");
             Assert.False(GameController.isMissionFail, "lost before the pause");
             NoErrorsYet("the demonstration");
         });
@@ -122,6 +133,135 @@ public sealed class OtherModesRoadTests : RoadTest
             Assert.Equal(1f, Time.TimeScale);
             Assert.Same(Host.Require("PlayBtn"), Focused);
             NoErrorsYet("back in the menu");
+        });
+    }
+
+    [Fact]
+    public void Survival_from_the_menu_fights_a_wave_lands_on_the_carrier_refuels_and_takes_off_again()
+    {
+        var prefs = Host.Prefs;
+        Host.Engine.Clock.WallClock = () => new DateTime(2026, 7, 1, 18, 0, 0, DateTimeKind.Local);
+        prefs.SetString(Keys.SurvivalModePurchased, PrefBool.True);   // bought earlier
+
+        Stage("first start to survival", () =>
+        {
+            Host.LoadScene(Scenes.MarvekSplash);
+            Host.StepSeconds(3f);
+            Key(KeyCode.Return);
+            StepUntilScene(Scenes.NewMenu);
+            Host.StepSeconds(1.5f);
+            Key(KeyCode.Return);
+            StepUntilScene(Scenes.ModeSelection);
+            Host.StepSeconds(1.2f);
+            Key(KeyCode.RightArrow);
+            Assert.Same(Host.Require("BtnSurvival"), Focused);
+            Key(KeyCode.Return, 1);
+            StepUntilScene(Scenes.MultiPlayerScene);
+            NoErrorsYet("menus");
+        });
+
+        int missiles = 0;
+        Stage("the take-off from the deck and the first wave fought", () =>
+        {
+            missiles = prefs.GetInt(Keys.NoOfGuidedMissiles);
+            Assert.True(missiles > 0, "no guided missiles to fire");
+            int wave = 0;
+            bool downed = false;
+            for (int f = 0; f < 60 * 150 && !downed && !GameController.isMissionFail; f++)
+            {
+                var jet = ImpFunctions.instance?.ActiveJet;
+                var flight = JetController.instance;
+                var spawner = AIEnemySpawner.instance;
+                ReleaseArrows();
+                if (jet.IsAlive() && flight.IsAlive() && spawner.IsAlive())
+                {
+                    var enemies = GameObject.FindGameObjectsWithTag(Tags.EnemyJet);
+                    wave = Math.Max(wave, enemies.Length);
+                    downed = wave > 0 && enemies.Length < wave;
+                    var guided = jet!.Transform.FindDeep(WeaponLauncher.GuidedName)?.GameObject.GetComponent<WeaponLauncher>();
+                    if (enemies.Length > 0) SteerAt(jet, enemies[0]);
+                    else if (spawner!.task == 1 && spawner.base_obj.IsAlive()) SteerTo(jet, spawner.base_obj!.Transform.Position);   // the intrusion marker
+                    else if (flight!.isTakeOffDone) SteerTo(jet, jet.Transform.Position + jet.Transform.Forward * 3000 + new Vector3(0, 1400 - jet.Transform.Position.Y, 0));
+                    else if (flight.sp > flight.TakeOffSpeed) Host.Input.Hold(KeyCode.UpArrow);   // off the deck
+                    if (f % 30 == 0 && guided.IsAlive() && guided!.target.IsAlive()) Host.Input.Tap(KeyCode.Z);
+                }
+                Host.StepFrames(1);
+            }
+            ReleaseArrows();
+            Assert.False(GameController.isMissionFail, "the jet was lost");
+            Assert.True(downed, "no enemy jet of the wave was downed");
+            Assert.True(prefs.GetInt(Keys.NoOfGuidedMissiles) < missiles, "no missile was spent");
+            NoErrorsYet("the wave");
+        });
+
+        Stage("back to the carrier and down on its deck with the throttle closed", () =>
+        {
+            var carrier = Host.Require("SurvivalCarrier").Transform;
+            var deck = LandingDetectorSurvival.ins!;
+            bool approach = false, closed = false;
+            for (int f = 0; f < 60 * 120 && !deck.refuelingProgressObj!.ActiveSelf && !GameController.isMissionFail; f++)
+            {
+                var jet = ImpFunctions.instance!.ActiveJet!;
+                var p = carrier.InverseTransformPoint(jet.Transform.Position);
+                if (!approach)
+                {
+                    SteerTo(jet, carrier.TransformPoint(new Vector3(-4, 250, -3500)));   // the start of the glide, behind the stern
+                    approach = p.Z < -3000 && MathF.Abs(p.X) < 300;
+                }
+                else
+                {
+                    // Lined up with the deck by the side keys, down the glide line by the pitch keys.
+                    Host.Input.Release(KeyCode.LeftArrow);
+                    Host.Input.Release(KeyCode.RightArrow);
+                    float side = Vector3.Dot(jet.Transform.Right, carrier.TransformPoint(new Vector3(-4, 0, p.Z + 1500)) - jet.Transform.Position);
+                    if (side > 20) Host.Input.Hold(KeyCode.RightArrow);
+                    else if (side < -20) Host.Input.Hold(KeyCode.LeftArrow);
+                    FlyGlideLine(jet, carrier, -100, 0.08f, aboveStrip: 22);
+                    var throttle = ImpFunctions.instance.Throttle!;
+                    if (throttle.Value > 0.01f)
+                    {
+                        var r = throttle.GetComponent<RectTransform>()!.WorldRect;
+                        Host.Input.TouchAt(5, new Vector2(r.X + r.Width / 2, r.Y + 1));   // the throttle bar pressed at its foot
+                        closed = true;
+                    }
+                    else Host.Input.Lift(5);
+                }
+                Host.StepFrames(1);
+            }
+            Host.Input.Lift(5);
+            ReleaseArrows();
+            Assert.False(GameController.isMissionFail, "the jet was lost on the way back");
+            Assert.True(closed, "the throttle was never closed");
+            Assert.True(JetController.Landed, "not on the deck");
+            Assert.True(deck.refuelingProgressObj!.ActiveSelf, "no refuel on the deck");
+            NoErrorsYet("the landing");
+        });
+
+        Stage("the refuel, \"TAKE OFF NOW\" and the jet back in the air", () =>
+        {
+            var gc = GameController.instance!;
+            var deck = LandingDetectorSurvival.ins!;
+            Host.StepSeconds(10.2f);                                      // ten seconds on the deck
+            Assert.False(deck.refuelingProgressObj!.ActiveSelf);
+            Assert.Equal("TAKE OFF NOW", gc.GreenBGtext!.Value);
+            Assert.True(gc.GreenBGtext.GameObject.ActiveInHierarchy, "the call is not on the screen");
+            Assert.Equal(1f, FuelDecreaser.instance!.fuelImage!.FillAmount, 2);
+            Assert.Equal(100, prefs.GetInt(Keys.FuelTankBought));
+            var jet = ImpFunctions.instance!.ActiveJet!;
+            var flight = JetController.instance!;
+            for (int f = 0; f < 60 * 30 && jet.Transform.Position.Y < 150; f++)
+            {
+                ReleaseArrows();
+                if (flight.sp > flight.TakeOffSpeed) Host.Input.Hold(KeyCode.UpArrow);
+                Host.StepFrames(1);
+            }
+            ReleaseArrows();
+            Assert.True(flight.isTakeOffDone, "the jet did not take off again");
+            Assert.True(jet.Transform.Position.Y >= 150, "still on the deck");
+            Assert.True(ModHandler.isSurvivalLanding, "the next landing is not armed");
+            Assert.False(GameController.isMissionFail);
+            Assert.Equal(PrefBool.True, prefs.GetString(Keys.SurvivalModePurchased));
+            NoErrorsYet("the relaunch");
         });
     }
 }
