@@ -33,13 +33,12 @@ public static unsafe class MipChain
         return total;
     }
 
-    /// <summary>Writes the whole chain into <paramref name="destination"/> (RGBA bytes, TotalPixels long).</summary>
-    public static void Fill(ReadOnlySpan<Color32> source, int width, int height, Color32* destination)
+    /// <summary>Writes the whole chain into <paramref name="destination"/> (TotalPixels long).</summary>
+    public static void Fill(ReadOnlySpan<Color32> source, int width, int height, Span<Color32> destination)
     {
-        source[..(width * height)].CopyTo(new Span<Color32>(destination, width * height));
-        var above = destination;
+        source[..(width * height)].CopyTo(destination);
+        int above = 0, level = width * height;
         int pw = width, ph = height;
-        var level = destination + width * height;
         while (pw > 1 || ph > 1)
         {
             int w = Math.Max(1, pw / 2), h = Math.Max(1, ph / 2);
@@ -49,8 +48,9 @@ public static unsafe class MipChain
                 for (int x = 0; x < w; x++)
                 {
                     int x0 = Math.Min(x * 2, pw - 1), x1 = Math.Min(x * 2 + 1, pw - 1);
-                    Color32 a = above[y0 * pw + x0], b = above[y0 * pw + x1], c = above[y1 * pw + x0], d = above[y1 * pw + x1];
-                    level[y * w + x] = new Color32(
+                    Color32 a = destination[above + y0 * pw + x0], b = destination[above + y0 * pw + x1];
+                    Color32 c = destination[above + y1 * pw + x0], d = destination[above + y1 * pw + x1];
+                    destination[level + y * w + x] = new Color32(
                         (byte)((a.R + b.R + c.R + d.R + 2) >> 2),
                         (byte)((a.G + b.G + c.G + d.G + 2) >> 2),
                         (byte)((a.B + b.B + c.B + d.B + 2) >> 2),
@@ -68,10 +68,11 @@ public static unsafe class MipChain
     public static RlTexture Upload(Engine.Texture2D texture)
     {
         int w = texture.Width, h = texture.Height;
-        var chain = (Color32*)Rl.MemAlloc((uint)(TotalPixels(w, h) * sizeof(Color32)));
+        int total = TotalPixels(w, h);
+        var chain = (Color32*)Rl.MemAlloc((uint)(total * sizeof(Color32)));
         try
         {
-            Fill(texture.Pixels32, w, h, chain);
+            Fill(texture.Pixels32, w, h, new Span<Color32>(chain, total));
             var image = new Raylib_cs.Image
             {
                 Data = chain,
