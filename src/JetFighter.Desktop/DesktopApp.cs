@@ -69,7 +69,7 @@ public sealed class DesktopApp : IDisposable
         Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
         Game.Controls.Net.LinkSettings.Lan = _options.LanLink(Game.Controls.Net.LinkSettings.Lan);
         Content.ContentRegistry.RegisterAll();
-        _ = Content.Sounds.SynthesiseAhead();   // while the window opens, not during the first scene's build
+        _ = Content.MadeAhead.Start();   // while the window opens, not during the first scene's build
 
         if (_windowed)
         {
