@@ -144,7 +144,10 @@ public sealed class DesktopApp : IDisposable
                 (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
                 Rl.ToggleBorderlessWindowed();
             var real = Rl.GetFrameTime();
-            if (real > 0) dt = real;
+            // The frame that built a scene took the load's time: the new scene starts at a frame's pace
+            // rather than catching that time up at once.
+            if (real > 0 && !_loadedLastFrame) dt = real;
+            _loadedLastFrame = false;
             TrackPause();
         }
         Runtime.Frame(dt);
@@ -165,10 +168,12 @@ public sealed class DesktopApp : IDisposable
     }
 
     private bool _hadFocus;
+    private bool _loadedLastFrame;
 
     // A new scene's uploads and shader builds happen now, behind the last frame shown, not in its first frame.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        if (mode == LoadSceneMode.Single) _loadedLastFrame = true;
         if (_renderer is null) return;
         if (mode == LoadSceneMode.Single && _runtime!.Scenes.LastApplied is { } op) _loadTimes?.Built(op);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -7,7 +7,7 @@ namespace JetFighter.Desktop.Drawing;
 /// draws the frame once into the back buffer, unshown, so the driver builds the shader variants it needs.
 /// The picture on screen meanwhile stays the last one shown (the loading screen when there is one); the first
 /// frame of play then costs what any other frame does.</summary>
-public static class ScenePreparer
+public static unsafe class ScenePreparer
 {
     /// <summary>Uploads what the scene's objects draw with; returns how many objects were looked at.</summary>
     public static int Upload(GpuCache gpu, Scene scene)
@@ -47,6 +47,8 @@ public static class ScenePreparer
         Upload(renderer.Gpu, scene);
         renderer.Draw();
         Rlgl.DrawRenderBatchActive();
+        // Reading one pixel back waits for the driver to finish that picture, so its work is done here as well.
+        Rl.MemFree(Rlgl.ReadScreenPixels(1, 1));
         // The next frame clears the back buffer before it draws.
     }
 }
