@@ -69,6 +69,7 @@ public sealed class DesktopApp : IDisposable
         Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
         Game.Controls.Net.LinkSettings.Lan = _options.LanLink(Game.Controls.Net.LinkSettings.Lan);
         Content.ContentRegistry.RegisterAll();
+        JitAhead.Start(typeof(Content.ContentRegistry).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Runtime).Assembly);
         _ = Content.MadeAhead.Start();   // while the window opens, not during the first scene's build
 
         if (_windowed)
