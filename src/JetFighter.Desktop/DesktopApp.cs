@@ -14,6 +14,7 @@ public sealed class DesktopApp : IDisposable
     private Runtime? _runtime;
     private FrameRenderer? _renderer;
     private RaylibAudio? _sound;
+    private LoadTimes? _loadTimes;
     private volatile bool _interrupted;
     private bool _audio;
     private bool _disposed;
@@ -68,12 +69,16 @@ public sealed class DesktopApp : IDisposable
         Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
         Game.Controls.Net.LinkSettings.Lan = _options.LanLink(Game.Controls.Net.LinkSettings.Lan);
         Content.ContentRegistry.RegisterAll();
+        JitAhead.Start(typeof(Content.ContentRegistry).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Runtime).Assembly);
+        _ = Content.MadeAhead.Start();   // while the window opens, not during the first scene's build
 
         if (_windowed)
         {
+            Drawing.FontBank.Prefetch();   // the font look-ups run while the window opens
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
             Rl.InitWindow(_options.Width, _options.Height, Title);
+            if (_options.LoadTimes) Console.Out.WriteLine(FormattableString.Invariant($"boot: window open {LoadTimes.SinceProcessStart():F0} ms after the process started"));
             // Past this point every call draws with GL: without a window it would crash the process.
             if (!Rl.IsWindowReady())
                 throw new InvalidOperationException("the window could not be opened (it needs OpenGL 3.3; try --headless)");
@@ -101,8 +106,15 @@ public sealed class DesktopApp : IDisposable
         if (_options.Level is { } level) JetFighter.Game.Frontend.NewMissionSelection.currentLoadedLevelNum = level;
         if (_windowed)
         {
+            var made = System.Diagnostics.Stopwatch.GetTimestamp();
             _renderer = new FrameRenderer(_runtime);
             _runtime.DrawHook = DrawFrame;
+            if (_options.LoadTimes)
+            {
+                _loadTimes = new LoadTimes(Console.Out, _renderer.Gpu, _renderer.Ui.Fonts);
+                _loadTimes.Boot("renderer (shaders, fonts)", System.Diagnostics.Stopwatch.GetElapsedTime(made).TotalMilliseconds);
+            }
+            _runtime.Scenes.SceneLoaded += OnSceneLoaded;
         }
         else if (_options.Screenshot is not null)
         {
@@ -133,7 +145,10 @@ public sealed class DesktopApp : IDisposable
                 (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
                 Rl.ToggleBorderlessWindowed();
             var real = Rl.GetFrameTime();
-            if (real > 0) dt = real;
+            // The frame that built a scene took the load's time: the new scene starts at a frame's pace
+            // rather than catching that time up at once.
+            if (real > 0 && !_loadedLastFrame) dt = real;
+            _loadedLastFrame = false;
             TrackPause();
         }
         Runtime.Frame(dt);
@@ -154,10 +169,24 @@ public sealed class DesktopApp : IDisposable
     }
 
     private bool _hadFocus;
+    private bool _loadedLastFrame;
+
+    // A new scene's uploads and shader builds happen now, behind the last frame shown, not in its first frame.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single) _loadedLastFrame = true;
+        if (_renderer is null) return;
+        if (mode == LoadSceneMode.Single && _runtime!.Scenes.LastApplied is { } op) _loadTimes?.Built(op);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (mode == LoadSceneMode.Single) Drawing.ScenePreparer.Prepare(_renderer, scene);
+        else Drawing.ScenePreparer.Upload(_renderer.Gpu, scene);
+        _loadTimes?.Prepared(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+    }
 
     private void DrawFrame()
     {
         Rl.BeginDrawing();
+        _loadTimes?.DrawStarted();
         _renderer!.Draw();
         var shot = _options.Screenshot;
         if (shot is not null)
@@ -167,7 +196,9 @@ public sealed class DesktopApp : IDisposable
                 Screenshots.Save(Options.SeriesPath(shot, _frame));
             if (last) Screenshots.Save(shot);
         }
+        _loadTimes?.DrawEnded();
         Rl.EndDrawing();
+        _loadTimes?.Presented();
     }
 
     public void Dispose()

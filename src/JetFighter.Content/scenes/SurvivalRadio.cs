@@ -51,9 +51,9 @@ public static class SurvivalRadio
             c.pilotanim = animations?.Transform.Find(PilotPanel)?.GameObject;
             c.commananim = animations?.Transform.Find(ComPanel)?.GameObject;
         });
-        lines.atc = Lines<SetAtcAudioFalse>(audios, AtcLines, 180, 1);
-        lines.pilot = Lines<SetPltAudioFalse>(audios, PilotLines, 140, 20);
-        lines.commander = Lines<SetComAudioFalse>(audios, ComLines, 110, 40);
+        lines.atc = Lines<SetAtcAudioFalse>(audios, AtcLines, AtcVoice.Pitch, AtcVoice.Seed);
+        lines.pilot = Lines<SetPltAudioFalse>(audios, PilotLines, PilotVoice.Pitch, PilotVoice.Seed);
+        lines.commander = Lines<SetComAudioFalse>(audios, ComLines, ComVoice.Pitch, ComVoice.Seed);
 
         var director = s.Add(nameof(VoiceOverController)).Add<VoiceOverController>(v =>
         {
@@ -76,6 +76,22 @@ public static class SurvivalRadio
         Listen(events.GameObject, events.ReadytoTakeOff!, director, VoiceOverController.ReadyToTakeOffKey);
         Listen(events.GameObject, events.Low_Fuel!, director, VoiceOverController.LowFuelKey);
         Listen(events.GameObject, events._Landing!, director, VoiceOverController.LandingKey);
+    }
+
+    // Each speaker's murmur: its pitch and the seed of its first line.
+    private static readonly (float Pitch, int Seed) AtcVoice = (180, 1), PilotVoice = (140, 20), ComVoice = (110, 40);
+
+    /// <summary>Makes every radio line's clip, exactly as the build asks for them (start-up makes them ahead).</summary>
+    public static void SynthesiseLines()
+    {
+        Synthesise(AtcLines, AtcVoice);
+        Synthesise(PilotLines, PilotVoice);
+        Synthesise(ComLines, ComVoice);
+    }
+
+    private static void Synthesise((string Key, float Seconds)[] keys, (float Pitch, int Seed) voice)
+    {
+        for (int i = 0; i < keys.Length; i++) Sounds.RadioLine(keys[i].Key, voice.Pitch, keys[i].Seconds, voice.Seed + i);
     }
 
     private static Message[] Lines<T>(GameObject parent, (string Key, float Seconds)[] keys, float pitch, int seed)

@@ -10,14 +10,18 @@ public static partial class Sounds
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
+    // Made outside the lock, so a clip asked for while another is being made elsewhere does not wait for it;
+    // two threads making the same clip make the same samples, and the first one kept is the one everybody gets.
     private static AudioClip Cached(string name, Func<float[]> make)
     {
         lock (Gate)
+            if (Cache.TryGetValue(name, out var c)) return c;
+        var made = new AudioClip(name, make(), Rate);
+        lock (Gate)
         {
             if (Cache.TryGetValue(name, out var c)) return c;
-            c = new AudioClip(name, make(), Rate);
-            Cache[name] = c;
-            return c;
+            Cache[name] = made;
+            return made;
         }
     }
 

@@ -34,16 +34,68 @@ public sealed unsafe class FontBank : IDisposable
         _slots[(int)Family.LatinBold].Label = "bold Latin";
         _slots[(int)Family.Thai].Label = "Thai";
         _slots[(int)Family.Cjk].Label = "Chinese, Japanese and Korean";
-        _slots[(int)Family.Latin].Path = Find("DejaVu Sans:style=Book", "DejaVuSans.ttf");
-        _slots[(int)Family.LatinBold].Path = Find("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf") ?? _slots[0].Path;
-        _slots[(int)Family.Thai].Path = Find("Loma", "Loma.otf", "Loma.ttf", "NotoSansThai-Regular.ttf", "Garuda.otf", "Garuda.ttf");
-        _slots[(int)Family.Cjk].Path = Find("WenQuanYi Micro Hei", "wqy-microhei.ttc", "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf");
+        var found = TakePrefetch();
+        for (int i = 0; i < _slots.Length; i++) _slots[i].Path = found.Paths[i];
+        _slots[(int)Family.LatinBold].Path ??= _slots[0].Path;
 
         // Every printable ASCII and Latin-1 character, and everything the language tables hold.
         for (int c = 32; c < 127; c++) Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) Add(c);
         Add('·'); Add('…'); Add('—'); Add('–'); Add('’'); Add('“'); Add('”'); Add('€');
-        foreach (var text in LanguageTables()) AddText(text);
+        foreach (var cp in found.TableCodepoints)
+            if (!Has(cp)) Add(cp);
+        // Loaded with the renderer at start-up rather than in the first frame drawn.
+        Refresh();
+    }
+
+    /// <summary>What the bank needs from the system before it loads: the font files of each family and the
+    /// codepoints of the language tables, in the order met.</summary>
+    private sealed record Prefetched(string?[] Paths, List<int> TableCodepoints);
+
+    private static Task<Prefetched>? _prefetch;
+    private static readonly object PrefetchGate = new();
+
+    /// <summary>Starts the font look-ups (one fontconfig query per family, side by side) and the reading of the
+    /// language tables on worker threads, so they run while the window opens.</summary>
+    public static void Prefetch()
+    {
+        lock (PrefetchGate) _prefetch ??= Task.Run(Gather);
+    }
+
+    private static Prefetched TakePrefetch()
+    {
+        Task<Prefetched> task;
+        lock (PrefetchGate)
+        {
+            task = _prefetch ?? Task.Run(Gather);
+            _prefetch = null;   // a later bank looks again: fonts may have come or gone
+        }
+        return task.GetAwaiter().GetResult();
+    }
+
+    private static Prefetched Gather()
+    {
+        Task<string?>[] lookups =
+        [
+            Task.Run(() => Find("DejaVu Sans:style=Book", "DejaVuSans.ttf")),
+            Task.Run(() => Find("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf")),
+            Task.Run(() => Find("Loma", "Loma.otf", "Loma.ttf", "NotoSansThai-Regular.ttf", "Garuda.otf", "Garuda.ttf")),
+            Task.Run(() => Find("WenQuanYi Micro Hei", "wqy-microhei.ttc", "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf")),
+        ];
+        var seen = new HashSet<int>();
+        var order = new List<int>();
+        foreach (var text in LanguageTables())
+        {
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+                if (cp >= 32 && seen.Add(cp)) order.Add(cp);
+            }
+        }
+        var paths = new string?[lookups.Length];
+        for (int i = 0; i < lookups.Length; i++) paths[i] = lookups[i].GetAwaiter().GetResult();
+        return new Prefetched(paths, order);
     }
 
     private readonly struct RlFontHandle(Raylib_cs.Font font)
@@ -143,31 +195,41 @@ public sealed unsafe class FontBank : IDisposable
         foreach (var s in _slots)
         {
             if (!s.Dirty) continue;
-            s.Dirty = false;
-            if (s.Path is null)
-            {
-                if (!s.Warned && s.Codepoints.Count > 0 && s != _slots[(int)Family.LatinBold])
-                {
-                    s.Warned = true;
-                    Log.Warn($"no font for {s.Label} text was found; using the built-in font");
-                }
-                continue;
-            }
-            if (s.Loaded) Rl.UnloadFont(s.Font.Font);
-            var cps = new int[s.Codepoints.Count];
-            s.Codepoints.CopyTo(cps);
-            var font = Rl.LoadFontEx(s.Path, BaseSize, cps, cps.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0)
-            {
-                Log.Warn($"font {s.Path} did not load; using the built-in font for {s.Label} text");
-                s.Path = null;
-                s.Loaded = false;
-                continue;
-            }
-            Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-            s.Font = new RlFontHandle(font);
-            s.Loaded = true;
+            var started = Stopwatch.GetTimestamp();
+            try { Reload(s); }
+            finally { RefreshTicks += Stopwatch.GetTimestamp() - started; }
         }
+    }
+
+    /// <summary>Stopwatch ticks spent loading fonts so far (for the load timings).</summary>
+    public long RefreshTicks { get; private set; }
+
+    private void Reload(Slot s)
+    {
+        s.Dirty = false;
+        if (s.Path is null)
+        {
+            if (!s.Warned && s.Codepoints.Count > 0 && s != _slots[(int)Family.LatinBold])
+            {
+                s.Warned = true;
+                Log.Warn($"no font for {s.Label} text was found; using the built-in font");
+            }
+            return;
+        }
+        if (s.Loaded) Rl.UnloadFont(s.Font.Font);
+        var cps = new int[s.Codepoints.Count];
+        s.Codepoints.CopyTo(cps);
+        var font = Rl.LoadFontEx(s.Path, BaseSize, cps, cps.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Log.Warn($"font {s.Path} did not load; using the built-in font for {s.Label} text");
+            s.Path = null;
+            s.Loaded = false;
+            return;
+        }
+        Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        s.Font = new RlFontHandle(font);
+        s.Loaded = true;
     }
 
     public Raylib_cs.Font Get(Family f)

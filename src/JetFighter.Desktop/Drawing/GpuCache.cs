@@ -25,6 +25,11 @@ public sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<Texture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
 
     public int MeshUploads { get; private set; }
+    public int TextureUploads { get; private set; }
+
+    /// <summary>Stopwatch ticks spent uploading meshes and textures so far (for the load timings).</summary>
+    public long MeshUploadTicks { get; private set; }
+    public long TextureUploadTicks { get; private set; }
 
     /// <summary>The uploaded mesh, uploading it first when new or changed. False for an empty mesh.</summary>
     public bool TryGetMesh(Mesh mesh, out RlMesh gpu)
@@ -34,9 +39,11 @@ public sealed unsafe class GpuCache : IDisposable
             gpu = e.Gpu;
             return gpu.VertexCount > 0;
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (e is not null && e.Gpu.VertexCount > 0) Rl.UnloadMesh(e.Gpu);
         e ??= new MeshEntry();
         e.Gpu = Upload(mesh);
+        MeshUploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         e.Version = mesh.Version;
         _meshes[mesh] = e;
         MeshUploads++;
@@ -102,6 +109,7 @@ public sealed unsafe class GpuCache : IDisposable
         if (texture is RenderTexture rt) return GetTarget(rt).Texture;
         if (_textures.TryGetValue(texture, out var e) && e.Version == texture.Version) return e.Gpu;
         var t2 = (Engine.Texture2D)texture;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (e is not null && e.Gpu.Width == t2.Width && e.Gpu.Height == t2.Height)
         {
             fixed (Color32* px = t2.Pixels32) Rl.UpdateTexture(e.Gpu, px);
@@ -110,24 +118,29 @@ public sealed unsafe class GpuCache : IDisposable
         {
             if (e is not null) Rl.UnloadTexture(e.Gpu);
             e ??= new TextureEntry();
-            fixed (Color32* px = t2.Pixels32)
-            {
-                var image = new Raylib_cs.Image
-                {
-                    Data = px,
-                    Width = t2.Width,
-                    Height = t2.Height,
-                    Mipmaps = 1,
-                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-                };
-                e.Gpu = Rl.LoadTextureFromImage(image);
-            }
             // Trilinear textures tile over long distances (the sea): without mipmaps they shimmer far off.
-            if (texture.FilterMode == FilterMode.Trilinear) Rl.GenTextureMipmaps(ref e.Gpu);
+            if (texture.FilterMode == FilterMode.Trilinear) e.Gpu = MipChain.Upload(t2);
+            else
+            {
+                fixed (Color32* px = t2.Pixels32)
+                {
+                    var image = new Raylib_cs.Image
+                    {
+                        Data = px,
+                        Width = t2.Width,
+                        Height = t2.Height,
+                        Mipmaps = 1,
+                        Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    e.Gpu = Rl.LoadTextureFromImage(image);
+                }
+            }
             ApplySampling(e.Gpu, texture);
         }
         e.Version = texture.Version;
         _textures[texture] = e;
+        TextureUploads++;
+        TextureUploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         return e.Gpu;
     }
 

@@ -38,8 +38,12 @@ internal static class MethodCache
         return e;
     }
 
+    // Methods that return nothing become plain delegates bound to the method (cheap to make: no code is
+    // generated); the rest are compiled, which costs a dynamic method each.
     private static Action<Component> Compile0(Type type, MethodInfo m)
     {
+        if (m.ReturnType == typeof(void) && !m.DeclaringType!.IsValueType)
+            return (Action<Component>)Bind0Method.MakeGenericMethod(m.DeclaringType).Invoke(null, [m])!;
         var p = Expression.Parameter(typeof(Component));
         var body = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
         return Expression.Lambda<Action<Component>>(body, p).Compile();
@@ -47,10 +51,27 @@ internal static class MethodCache
 
     private static Action<Component, object?> Compile1(Type type, MethodInfo m, Type argType)
     {
+        if (m.ReturnType == typeof(void) && !m.DeclaringType!.IsValueType && !argType.IsByRef && !argType.IsPointer)
+            return (Action<Component, object?>)Bind1Method.MakeGenericMethod(m.DeclaringType, argType).Invoke(null, [m])!;
         var p = Expression.Parameter(typeof(Component));
         var a = Expression.Parameter(typeof(object));
         var body = Expression.Call(Expression.Convert(p, m.DeclaringType!), m, Expression.Convert(a, argType));
         return Expression.Lambda<Action<Component, object?>>(body, p, a).Compile();
+    }
+
+    private static readonly MethodInfo Bind0Method = typeof(MethodCache).GetMethod(nameof(Bind0), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo Bind1Method = typeof(MethodCache).GetMethod(nameof(Bind1), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static Action<Component> Bind0<T>(MethodInfo m) where T : class
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), m);
+        return c => call((T)(object)c);
+    }
+
+    private static Action<Component, object?> Bind1<T, TArg>(MethodInfo m) where T : class
+    {
+        var call = (Action<T, TArg>)Delegate.CreateDelegate(typeof(Action<T, TArg>), m);
+        return (c, a) => call((T)(object)c, (TArg)a!);
     }
 
     /// <summary>Calls the parameterless method of that name; false when the type has none.</summary>

@@ -45,7 +45,13 @@ public sealed class SceneLoad
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     internal bool Failed;
-    internal bool BetweenFrames;   // asked for outside a frame: applied before the next one starts
+    internal bool BetweenFrames;
+
+    /// <summary>Stopwatch timestamps of the request, of the start of the old scene's teardown and of the end
+    /// of the new scene's build (0 until reached): what a load cost, for the window's load timings.</summary>
+    public long RequestedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+    public long ApplyStartedAt { get; internal set; }
+    public long BuiltAt { get; internal set; }   // asked for outside a frame: applied before the next one starts
 
     public event Action<SceneLoad>? Completed;
 

@@ -195,6 +195,7 @@ public sealed class SceneManager
 
     private void Apply(SceneLoad op)
     {
+        op.ApplyStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Action<SceneBuilder> build;
         lock (Gate) build = Builders[op.SceneName];
         if (op.Mode == LoadSceneMode.Single)
@@ -212,11 +213,16 @@ public sealed class SceneManager
         if (op.Mode == LoadSceneMode.Single || Active is null) Active = scene;
         _rt.BuildScene(scene, build);
         if (op.Mode == LoadSceneMode.Single) _rt.Clock.LevelLoadGameTime = _rt.Clock.GameTime;
+        op.BuiltAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastApplied = op;
         op.Complete();
         SceneLoaded?.Invoke(scene, op.Mode);
     }
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>The load applied last (the one a <see cref="SceneLoaded"/> handler is hearing about).</summary>
+    public SceneLoad? LastApplied { get; private set; }
 
     internal void ClearForShutdown()
     {

@@ -145,6 +145,35 @@ public sealed class ObjectModelTests : EngineTest
         Assert.Equal(1, r1.Hits);
     }
 
+    private class BaseReceiver : GameBehaviour
+    {
+        public readonly List<string> Heard = new();
+        public virtual void OnHit() => Heard.Add("base hit");
+        public void Named(string who) => Heard.Add("named " + who);
+        public void Counted(int n) => Heard.Add("counted " + n);
+        public int Answer() { Heard.Add("answer"); return 42; }
+        public bool Check(float value) { Heard.Add("check " + value); return value > 0; }
+    }
+
+    private sealed class DerivedReceiver : BaseReceiver
+    {
+        public override void OnHit() => Heard.Add("derived hit");
+    }
+
+    [Fact]
+    public void Messages_by_name_reach_overrides_inherited_methods_and_methods_that_return_a_value()
+    {
+        var r = new GameObject("target").AddComponent<DerivedReceiver>();
+        r.GameObject.SendMessage("OnHit");
+        r.GameObject.SendMessage("Named", "wing");
+        r.GameObject.SendMessage("Named");          // a reference argument may be left out
+        r.GameObject.SendMessage("Counted", 3);
+        r.GameObject.SendMessage("Counted", "three");   // does not fit: not delivered
+        r.GameObject.SendMessage("Answer");
+        r.GameObject.SendMessage("Check", 2.5f);
+        Assert.Equal(["derived hit", "named wing", "named ", "counted 3", "answer", "check 2.5"], r.Heard);
+    }
+
     private sealed class Callable : GameBehaviour
     {
         public int Calls;

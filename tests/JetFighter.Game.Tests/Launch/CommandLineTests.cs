@@ -56,6 +56,7 @@ public sealed class CommandLineTests
         { "--scene SeaCombinedLevels --scheme gyro", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
         { "--scene SeaCombinedLevels --scheme", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
         { "--scheme tilt", true, 2, "--scheme needs --scene NAME" },
+        { "--scene SeaCombinedLevels --level 19 --load-times", true, null, "" },
     };
 
     // The rows the choice screens write as a whole: VR, tilt, swipe, gamepad, gyroscope.
