@@ -46,6 +46,67 @@ public sealed class LanMatchEndTests : RoadTest
     }
 
     [Fact]
+    public void Rematch_tells_the_others_and_starts_a_new_round_in_the_same_room()
+    {
+        var h = HostedMatch(Host, out var link, Joiner1);
+        string me = h.my_IpAddress;
+        Arrive(Host, link, "Died", Joiner1);
+        StepUntil(() => Up(Host, Names.RematchBtn), 8f);
+        Host.Input.Tap(KeyCode.Return);   // the focus is on REMATCH
+        Host.StepFrames(3);
+
+        Assert.Equal(1, Sent(link, "Rematch_2", Joiner1));
+        Assert.Equal(0, Sent(link, "Died", Joiner1));   // the jets that went with the old scene are no deaths
+        var again = Handler(Host);
+        Assert.NotSame(h, again);
+        Assert.Equal(2, NetworkHandler.matchRound);
+        Assert.True(again.connected_ && again.InMatch && again.im_server);
+        Assert.Equal(me, again.my_IpAddress);
+        Assert.False(Up(Host, "multi_popUp"));          // no lobby in between
+        Assert.False(GameController.isMissionComplete || GameController.isMissionFail);
+        Assert.Equal(0, GameController.enemiesKilled);
+        Assert.False(Up(Host, "MissionCompleteDetails"));
+        Near(new System.Numerics.Vector3(0, 160, -450), OwnJet(again).Transform.Position, 30f);
+        Assert.True(Proxy(again, Joiner1).IsAlive());
+        Assert.Equal("Player 2", Motion(again, Joiner1).show_player_id!.Value);
+
+        // The new round plays as the first: the other jet down again wins again.
+        var newLink = (MemoryDatagramLink)again.receiver_!.Link!;
+        Host.StepSeconds(0.6f);
+        Arrive(Host, newLink, "Died", Joiner1);
+        Assert.True(GameController.isMissionComplete);
+        NoErrorsYet("second round");
+    }
+
+    [Fact]
+    public void The_downed_player_starts_the_round_the_other_asked_for_once_its_end_window_is_up()
+    {
+        var h = JoinedMatch(Host, out var link);
+        Host.StepFrames(2);
+        Arrive(Host, link, "Rematch_2", RemoteHost);   // before this round is over: kept for later
+        Assert.Same(h, Handler(Host));
+        Host.Enter();
+        GameObject.Destroy(OwnJet(h));
+        StepUntil(() => !ReferenceEquals(Handler(Host), h), 10f);
+        Assert.Equal(2, NetworkHandler.matchRound);
+        var again = Handler(Host);
+        Host.StepFrames(2);
+        Assert.False(again.im_server);
+        Assert.Equal(RemoteHost, again.client_ip);
+        Assert.True(OwnJet(again).IsAlive());
+        Assert.True(Proxy(again, RemoteHost).IsAlive());
+        Assert.False(GameController.isMissionFail);
+
+        // A stale or skipped round number is no rematch.
+        var newLink = (MemoryDatagramLink)again.receiver_!.Link!;
+        Host.StepSeconds(0.6f);
+        int rejected = again.Rejected;
+        Arrive(Host, newLink, "Rematch_2", RemoteHost);
+        Arrive(Host, newLink, "Rematch_4", RemoteHost);
+        Assert.Equal(rejected + 2, again.Rejected);
+    }
+
+    [Fact]
     public void Quit_asks_first_no_goes_back_and_yes_leaves_the_room_for_mode_selection()
     {
         HostedMatch(Host, out var link, Joiner1);
