@@ -20,6 +20,25 @@ public sealed class LanMatchEndTests : RoadTest
 
     private static bool Up(GameHost host, string name) => host.Find(name) is { ActiveInHierarchy: true };
 
+    [Theory]
+    [InlineData(false, 0f, 1f)]    // the host's slot, heading north
+    [InlineData(true, 180f, -1f)]  // the first joiner's, facing it
+    public void The_placed_jet_flies_from_its_slot_under_the_players_control_at_full_throttle(bool joiner, float heading, float way)
+    {
+        var h = joiner ? JoinedMatch(Host, out _) : HostedMatch(Host, out _, Joiner1);
+        Host.StepSeconds(0.5f);
+        var jet = OwnJet(h).GetComponent<JetFighter.Game.Aircraft.JetController>()!;
+        Assert.True(jet.AllowToControlJet);
+        Assert.Equal(1f, jet.Throtle!.Value);
+        float z = OwnJet(h).Transform.Position.Z;
+        Host.StepSeconds(1f);
+        Assert.True((OwnJet(h).Transform.Position.Z - z) * way > 100f, $"from {z} to {OwnJet(h).Transform.Position.Z}");
+        Assert.True(Math.Abs(Mathf.DeltaAngle(heading, OwnJet(h).Transform.EulerAngles.Y)) < 5f);
+        Host.Input.Hold(KeyCode.LeftArrow);
+        Host.StepSeconds(1f);
+        Assert.True(Mathf.DeltaAngle(heading, OwnJet(h).Transform.EulerAngles.Y) < -5f, $"heading {OwnJet(h).Transform.EulerAngles}");   // the stick turns it
+    }
+
     [Fact]
     public void Downing_the_other_jet_wins_shows_the_end_window_and_pays_the_bonus()
     {
@@ -29,15 +48,15 @@ public sealed class LanMatchEndTests : RoadTest
         Assert.True(GameController.isMissionComplete);
         Assert.Equal(1, GameController.enemiesKilled);
 
-        StepUntil(() => Up(Host, Names.RematchBtn), 8f);
+        StepUntil(() => Up(Host, Names.RematchBtnMC), 8f);
         var end = Host.Require("MissionCompleteDetails").GetComponent<MultiSurvivalCompleteManager>()!;
         Assert.True(end.multiPlayerWindow!.ActiveSelf);
         Assert.Equal("REMATCH", end.txtNextBtn!.Value);
         Assert.Equal("QUIT", end.txtHomeBtn!.Value);
-        Assert.True(Up(Host, Names.QuitBtn));
+        Assert.True(Up(Host, Names.QuitBtnMC));
         Assert.False(Up(Host, "NextBtn"));      // the story's buttons give way to the match's
         Assert.False(Up(Host, "RestartBtnMC"));
-        Assert.Same(Host.Require(Names.RematchBtn), Focused);
+        Assert.Same(Host.Require(Names.RematchBtnMC), Focused);
 
         // 250 when the win is seen, and the panel's 250 once its coins have landed: 500 above the balance before.
         Host.StepSeconds(8f);
@@ -51,7 +70,7 @@ public sealed class LanMatchEndTests : RoadTest
         var h = HostedMatch(Host, out var link, Joiner1);
         string me = h.my_IpAddress;
         Arrive(Host, link, "Died", Joiner1);
-        StepUntil(() => Up(Host, Names.RematchBtn), 8f);
+        StepUntil(() => Up(Host, Names.RematchBtnMC), 8f);
         Host.Input.Tap(KeyCode.Return);   // the focus is on REMATCH
         Host.StepFrames(3);
 
@@ -111,15 +130,15 @@ public sealed class LanMatchEndTests : RoadTest
     {
         HostedMatch(Host, out var link, Joiner1);
         Arrive(Host, link, "Died", Joiner1);
-        StepUntil(() => Up(Host, Names.QuitBtn), 8f);
-        PressShown(Names.QuitBtn);
+        StepUntil(() => Up(Host, Names.QuitBtnMC), 8f);
+        PressShown(Names.QuitBtnMC);
         Assert.True(Up(Host, "LeaveRoomWindow"));
         Assert.Same(Host.Require(Names.LeaveRoomYesBtn), Focused);
         PressShown(Names.LeaveRoomNoBtn);
         Assert.False(Up(Host, "LeaveRoomWindow"));
-        Assert.Same(Host.Require(Names.QuitBtn), Focused);
+        Assert.Same(Host.Require(Names.QuitBtnMC), Focused);
 
-        PressShown(Names.QuitBtn);
+        PressShown(Names.QuitBtnMC);
         PressShown(Names.LeaveRoomYesBtn);
         Assert.Equal(1, Sent(link, "Disconnect", Joiner1));
         StepUntilScene(Scenes.ModeSelection);

@@ -72,6 +72,24 @@ public sealed partial class NetworkHandler
         clientSpawnRot = jet.Transform.EulerAngles;
         // The others learn the slot from the first packet a second in; until the jet moves there is nothing new.
         sender.pre_ = clientSpawnPos;
+        // The controller was frozen before its own start, which takes control away again: the stick and full
+        // throttle come back once that start has run.
+        Invoke(nameof(GiveControl), ControlDelay);
+    }
+
+    public const float ControlDelay = 0.2f;
+
+    /// <summary>The placed jet flies: control and full throttle, as the match has no take-off.</summary>
+    public void GiveControl()
+    {
+        if (!Control_obj.IsAlive()) return;
+        var controller = Control_obj.GetComponent<JetController>();
+        if (!controller.IsAlive() || !controller.Enabled) return;
+        controller.AllowToControlJet = true;
+        controller.rot = Control_obj.Transform.LocalEulerAngles;   // it steers from the slot's heading, not the spawn's
+        if (controller.Throtle.IsAlive()) controller.Throtle.Value = 1f;
+        var hub = ImpFunctions.instance;
+        if (hub.IsAlive() && hub.Throttle.IsAlive()) hub.Throttle.Value = 1f;
     }
 
     private void PlaceProxy(ClientInfo c)
