@@ -322,8 +322,8 @@ public static partial class PausePanelSceneScene
             var effect = CoinsEffect(bonus, failed: false);
             EmitFrom(effect, message.GetComponent<Text>()!);
         }
-        var rematch = PanelButton(box.Child(Names.RematchBtn), MultiSurvivalCompleteManager.RematchText, 0, end, nameof(MultiSurvivalCompleteManager.rematchBtn));
-        var quit = PanelButton(box.Child(Names.QuitBtn), MultiSurvivalCompleteManager.QuitText, 0, end, nameof(MultiSurvivalCompleteManager.leaveRoomBtn));
+        var rematch = PanelButton(box.Child(won ? Names.RematchBtnMC : Names.RematchBtnMF), MultiSurvivalCompleteManager.RematchText, 0, end, nameof(MultiSurvivalCompleteManager.rematchBtn));
+        var quit = PanelButton(box.Child(won ? Names.QuitBtnMC : Names.QuitBtnMF), MultiSurvivalCompleteManager.QuitText, 0, end, nameof(MultiSurvivalCompleteManager.leaveRoomBtn));
         foreach (var (b, x) in new[] { (rematch, -150f), (quit, 150f) })
         {
             MissionSceneSkeleton.Place(b, new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(250, 64)).Pivot = new Vector2(0.5f, 0);

@@ -1,10 +1,12 @@
 namespace JetFighter.Game.Shared;
 
-/// <summary>Objects of the local match's end window that the tests and the window's focus find by name.</summary>
+/// <summary>Objects of the local match's end window, one set on each result panel.</summary>
 public static partial class Names
 {
-    public const string RematchBtn = "RematchBtn";
-    public const string QuitBtn = "QuitBtn";
+    public const string RematchBtnMC = "RematchBtnMC";
+    public const string RematchBtnMF = "RematchBtnMF";
+    public const string QuitBtnMC = "QuitBtnMC";
+    public const string QuitBtnMF = "QuitBtnMF";
     public const string LeaveRoomYesBtn = "LeaveRoomYesBtn";
     public const string LeaveRoomNoBtn = "LeaveRoomNoBtn";
 }
