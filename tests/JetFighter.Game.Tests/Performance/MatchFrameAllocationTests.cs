@@ -59,7 +59,7 @@ public sealed class MatchFrameAllocationTests : GameTest
     [Fact]
     public void A_steady_frame_of_two_linked_copies_flying_allocates_nothing()
     {
-        var (a, b) = TwoCopiesTests.Start();
+        var (a, b) = TwoCopiesTests.Start(sensitivity: 1f);
         using var _a = a;
         using var _b = b;
         var ha = Handler(a);
@@ -75,9 +75,7 @@ public sealed class MatchFrameAllocationTests : GameTest
         a.Press("AcceptBtn");
         TwoCopiesTests.Deliver(b, heard + 2, () => hb.connected_ && hb.list_of_clients.Count == 2);
         a.Press("startgame_btn_enabled");
-        // Both fly circles under the stick, so each streams its position and follows the other's.
-        a.Input.Hold(KeyCode.LeftArrow);
-        b.Input.Hold(KeyCode.RightArrow);
+        // Both fly on at full throttle from their slots, each streaming its position and following the other's.
         long measured = 0;
         GameHost[] pair = [a, b];
         void Frames(int n, bool measure)
