@@ -20,6 +20,23 @@ public sealed class LanMatchEndTests : RoadTest
 
     private static bool Up(GameHost host, string name) => host.Find(name) is { ActiveInHierarchy: true };
 
+    [Fact]
+    public void After_accepting_a_player_the_keys_land_on_start_and_enter_starts_the_match()
+    {
+        var h = Lobby(Host, out var link);
+        Controls.Lan.LanFixture.Host(Host);
+        Arrive(Host, link, JoinRequest("Viper"), Joiner1);
+        Host.StepFrames(2);
+        Assert.Same(Host.Require("AcceptBtn"), Focused);
+        Host.Input.Tap(KeyCode.Return);
+        Host.StepFrames(3);
+        Assert.Same(Host.Require("startgame_btn_enabled"), Focused);
+        Host.Input.Tap(KeyCode.Return);
+        Host.StepFrames(2);
+        Assert.True(h.InMatch);
+        Assert.Equal(1, Sent(link, "GameStart", Joiner1));
+    }
+
     [Theory]
     [InlineData(false, 0f, 1f)]    // the host's slot, heading north
     [InlineData(true, 180f, -1f)]  // the first joiner's, facing it
