@@ -35,6 +35,8 @@ public sealed class LanMatchEndTests : RoadTest
         Host.StepFrames(2);
         Assert.True(h.InMatch);
         Assert.Equal(1, Sent(link, "GameStart", Joiner1));
+        Host.StepSeconds(1.1f);
+        Assert.False(h.multi_canvas!.ActiveInHierarchy);   // nothing of the lobby over the match
     }
 
     [Theory]

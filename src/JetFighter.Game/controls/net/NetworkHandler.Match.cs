@@ -48,6 +48,7 @@ public sealed partial class NetworkHandler
         }
         Hide(waitingToStartGame);                                                                                   // 3
         Hide(topBarObj);
+        Hide(multi_canvas);   // the lobby's backdrop and its back button would lie over the match
     }
 
     private void PlaceOwn(ClientInfo c)
