@@ -67,6 +67,10 @@ sleep 6   # both lobbies up
 shot a 01-a-lobby
 shot b 01-b-lobby
 
+hold() {   # window, key, seconds
+  xdotool keydown --window "$1" "$2"; sleep "$3"; xdotool keyup --window "$1" "$2"; sleep 0.2
+}
+
 # A: Create Room, then its Create button.
 key "$WA" Return; sleep 1
 shot a 02-a-create-panel
@@ -90,4 +94,14 @@ shot b 10-b-match
 sleep 2
 shot a 11-a-flying
 shot b 12-b-flying
+
+# A, locked on B's jet ahead, holds the missile key; B's jet goes down, A wins.
+hold "$WA" 1 6
+sleep 22   # the downed jet's last seconds, then both result panels and their end windows
+shot a 13-a-won
+shot b 14-b-lost
+# A's REMATCH (focused): the next round on both.
+key "$WA" Return; sleep 4
+shot a 15-a-round-two
+shot b 16-b-round-two
 grep -hE "Error|Exception" "$WORK"/a.log "$WORK"/b.log || true

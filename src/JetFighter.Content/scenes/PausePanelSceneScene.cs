@@ -311,10 +311,11 @@ public static partial class PausePanelSceneScene
             m.resultBtns = resultButtons;
         });
         var box = match.Child("MatchBox");
-        box.Add<Image>(i => { i.Color = BoxColor; i.RaycastTarget = false; });
-        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(700, 300));
+        // Opaque, over every award line: a match pays its own bonus, not the story's awards.
+        box.Add<Image>(i => { i.Color = BoxColor with { A = 1f }; i.RaycastTarget = false; });
+        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(720, 470)).Pivot = new Vector2(0.5f, 1);
         var message = WhiteText(box.Child("MatchOutcome"), won ? "You shot down the other jet!" : "Your jet was shot down.", 32);
-        MissionSceneSkeleton.Place(message, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(660, 50)).Pivot = new Vector2(0.5f, 1);
+        MissionSceneSkeleton.Place(message, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(660, 50)).Pivot = new Vector2(0.5f, 1);
         if (won)
         {
             // Found by name while the window shows: the win bonus and its coins.

@@ -100,7 +100,9 @@ public sealed class LanMatchEndTests : RoadTest
         Assert.Equal(2, NetworkHandler.matchRound);
         Assert.True(again.connected_ && again.InMatch && again.im_server);
         Assert.Equal(me, again.my_IpAddress);
+        Host.StepFrames(3);
         Assert.False(Up(Host, "multi_popUp"));          // no lobby in between
+        Assert.False(again.multi_canvas!.ActiveInHierarchy);
         Assert.False(GameController.isMissionComplete || GameController.isMissionFail);
         Assert.Equal(0, GameController.enemiesKilled);
         Assert.False(Up(Host, "MissionCompleteDetails"));

@@ -293,6 +293,8 @@ public sealed partial class NetworkHandler
 
     private void RoundHandOver()
     {
+        // The mode set-up may show the lobby's canvas again after a rematch's placement.
+        if (_inMatch && Shown(multi_canvas)) Hide(multi_canvas);
         if (_placeOnJet && Control_obj.IsAlive())
         {
             _placeOnJet = false;
