@@ -15,11 +15,13 @@ public sealed class FrameRenderer : IDisposable
         Gpu = new GpuCache();
         Scene = new SceneDrawer(Gpu);
         Ui = new UiDrawer(Gpu);
+        Labels = new WorldLabelDrawer(Ui.Fonts);
     }
 
     public GpuCache Gpu { get; }
     public SceneDrawer Scene { get; }
     public UiDrawer Ui { get; }
+    public WorldLabelDrawer Labels { get; }
 
     public void Draw()
     {
@@ -40,6 +42,7 @@ public sealed class FrameRenderer : IDisposable
             else Scene.Draw(world, rw, rh);
         }
         var ui = _runtime.GetSystem<UiSystem>();
+        if (ui is not null && world is not null) Labels.Draw(ui, Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (ui is not null) Ui.Draw(ui, Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 

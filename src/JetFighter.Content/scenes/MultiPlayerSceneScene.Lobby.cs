@@ -131,6 +131,8 @@ public static class MultiPlayerSceneLobby
         var startBtn = NewMenuScene.Focusable(start, "startgame_btn_enabled", "Start", new Vector2(130, -190), new Vector2(220, 64), Go, 28);
         startBtn.OnClick.AddPersistent(h, nameof(NetworkHandler.GameStartServer));
         startBtn.GameObject.SetActive(false);
+        // Usable once a player is in: the keys land on it, as the accepted invitation took the focus away.
+        startBtn.GameObject.Add<Highlight>(x => x.myButton = startBtn);
         h.startgame_btn_enabled = startBtn.GameObject;
         h.startgame_btn_disabled = Disabled(start, "startgame_btn_disabled", "Start", new Vector2(130, -190), new Vector2(220, 64));
         var closeStart = NewMenuScene.Focusable(start, "CloseStartBtn", "Close Room", new Vector2(-130, -190), new Vector2(220, 64), Leave, 26);

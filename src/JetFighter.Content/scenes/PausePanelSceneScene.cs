@@ -52,15 +52,12 @@ public static partial class PausePanelSceneScene
         MissionSceneSkeleton.Place(pm.moreLevelsComingSoonText, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(700, 40));
         pm.moreGamesBtn = mcDetails.Child("MoreGamesBtn").With<Button>().Inactive();
         pm.MissionCompleteCam = root.Child("MissionCompleteCam").Add<Camera>();
-        var multiplayer = mcDetails.Child(GameController.MultiplayerCompleteName).Inactive();
-        CoinsEffectOn(multiplayer, failed: false);
-
-        SurvivalEndWindows(mcDetails);
+        var leave = LeaveRoomWindow(root, out var leaveBox);
+        var mcEnd = SurvivalEndWindows(mcDetails, pm.MC_btns, leave, won: true);
         var failed = Panel(root.Child("MissionFailedPanel")).Inactive();
         pm.missionFailedPanel = failed;
         var mfDetails = Panel(root.Child("MissionFailedDetails")).Inactive();
         pm.MissionFailedDetailsGO = mfDetails;
-        SurvivalEndWindows(mfDetails);
         pm.forMissionMFObj = CoinsEffect(mfDetails.Child(Names.BG_MF), failed: true);
         pm.missionFailedObjTitle = Title(mfDetails, "MISSION", "FAILED");
         pm.targetsTextMF = AwardLine(mfDetails, "TargetsRowMF", "TARGETS", "TargetsMF", 0, Textures.Icon.Crosshair);
@@ -75,6 +72,8 @@ public static partial class PausePanelSceneScene
             PanelButton(mfDetails.Child("MenuBtnMF"), "Menu", 1, pm, nameof(PauseManager.menuBtnHandler)),
         ];
         InAColumn(pm.MF_btns);
+        var mfEnd = SurvivalEndWindows(mfDetails, pm.MF_btns, leave, won: false);
+        LeaveRoomAnswers(leaveBox, mcEnd, mfEnd);
         var mfBar = failed.Child("MF_bottomBar");
         mfBar.Add<RectTransform>();
         pm.MF_bottomBar_Anim = mfBar.Add<Animator>();
@@ -261,7 +260,7 @@ public static partial class PausePanelSceneScene
         });
     }
 
-    internal static GameObject PanelButton(GameObject go, string label, int row, PauseManager pm, string handler)
+    internal static GameObject PanelButton(GameObject go, string label, int row, Component pm, string handler)
     {
         var image = go.Add<Image>();   // white: the button's tint is its colour
         go.Add<Button>(b =>
@@ -297,15 +296,68 @@ public static partial class PausePanelSceneScene
         return go;
     }
 
-    /// <summary>The survival and match windows on a result details panel, switched by the mode.</summary>
-    private static void SurvivalEndWindows(GameObject details)
+    /// <summary>The survival and match windows on a result details panel, switched by the mode. The match's
+    /// window covers the story award lines with its outcome and its two buttons.</summary>
+    private static MultiSurvivalCompleteManager SurvivalEndWindows(GameObject details, GameObject?[] resultButtons, GameObject leave, bool won)
     {
         var survival = details.Child("SurvivalWindow").Inactive();
         var match = details.Child("multiPlayerWindow").Inactive();
-        details.Add<MultiSurvivalCompleteManager>(m =>
+        MissionSceneSkeleton.Fill(match);
+        var end = details.Add<MultiSurvivalCompleteManager>(m =>
         {
             m.SurvivalWindow = survival;
             m.multiPlayerWindow = match;
+            m.leaveRoomWindow = leave;
+            m.resultBtns = resultButtons;
         });
+        var box = match.Child("MatchBox");
+        // Opaque, over every award line: a match pays its own bonus, not the story's awards.
+        box.Add<Image>(i => { i.Color = BoxColor with { A = 1f }; i.RaycastTarget = false; });
+        MissionSceneSkeleton.Place(box, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(720, 470)).Pivot = new Vector2(0.5f, 1);
+        var message = WhiteText(box.Child("MatchOutcome"), won ? "You shot down the other jet!" : "Your jet was shot down.", 32);
+        MissionSceneSkeleton.Place(message, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(660, 50)).Pivot = new Vector2(0.5f, 1);
+        if (won)
+        {
+            // Found by name while the window shows: the win bonus and its coins.
+            var bonus = match.Child(GameController.MultiplayerCompleteName);
+            var effect = CoinsEffect(bonus, failed: false);
+            EmitFrom(effect, message.GetComponent<Text>()!);
+        }
+        var rematch = PanelButton(box.Child(won ? Names.RematchBtnMC : Names.RematchBtnMF), MultiSurvivalCompleteManager.RematchText, 0, end, nameof(MultiSurvivalCompleteManager.rematchBtn));
+        var quit = PanelButton(box.Child(won ? Names.QuitBtnMC : Names.QuitBtnMF), MultiSurvivalCompleteManager.QuitText, 0, end, nameof(MultiSurvivalCompleteManager.leaveRoomBtn));
+        foreach (var (b, x) in new[] { (rematch, -150f), (quit, 150f) })
+        {
+            MissionSceneSkeleton.Place(b, new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(250, 64)).Pivot = new Vector2(0.5f, 0);
+            b.GetComponent<Button>()!.Navigation = new Navigation { Mode = NavigationMode.Horizontal, WrapAround = true };
+        }
+        end.rematchBtnObj = rematch;
+        end.quitBtnObj = quit;
+        end.txtNextBtn = rematch.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        end.txtHomeBtn = quit.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        return end;
+    }
+
+    // Asked before a player leaves the match's room.
+    private static GameObject LeaveRoomWindow(GameObject root, out GameObject box)
+    {
+        var window = Panel(root.Child("LeaveRoomWindow")).Inactive();
+        window.GetComponent<Canvas>()!.SortingOrder = 14;
+        box = Box(window, "Box", new Vector2(640, 300));
+        Message(box, "Leave the room?", 36, -30);
+        Message(box, "The match ends and you go back to mode selection.", 22, -96);
+        return window;
+    }
+
+    private static void LeaveRoomAnswers(GameObject box, MultiSurvivalCompleteManager first, MultiSurvivalCompleteManager second)
+    {
+        var yes = PanelButton(box.Child(Names.LeaveRoomYesBtn), "YES", 0, first, nameof(MultiSurvivalCompleteManager.yesLeaveRoomBtn));
+        var no = PanelButton(box.Child(Names.LeaveRoomNoBtn), "NO", 0, first, nameof(MultiSurvivalCompleteManager.noLeaveRoomBtn));
+        foreach (var (b, x) in new[] { (yes, -140f), (no, 140f) })
+        {
+            MissionSceneSkeleton.Place(b, new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(220, 60)).Pivot = new Vector2(0.5f, 0);
+            b.GetComponent<Button>()!.Navigation = new Navigation { Mode = NavigationMode.Horizontal, WrapAround = true };
+        }
+        first.leaveRoomYesBtn = yes;
+        second.leaveRoomYesBtn = yes;
     }
 }

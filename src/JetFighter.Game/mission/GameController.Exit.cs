@@ -153,6 +153,41 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>The local match's next round: the scene again, whatever the pilots; the lobby keeps the room
+    /// across and places everybody at once.</summary>
+    public void ReplayMatchRound()
+    {
+        SettleResultsBeforeLeaving();
+        HideComingSoon();
+        pauseTimeScaleStatusManager.isTimeScale = false;
+        currentGameState = GameState.Resume;
+        FlightOnHit1.canJetCrashWithCarrierLaydown = false;
+        FlightOnHit1.delayBoolCheckCollision = false;
+        FlightOnHit1.isLandingSnd = false;
+        EnableCoinsObjWithDelay.isStartCoinsAnimEffect = false;
+        CoinsStoreManager.mfscoreadding = false;
+        CoinsManager.justOnceTimeScaleZero = false;
+        WeaponController.startupdelaymissileLaunch = false;
+        EnemiesPosRearranging.num = 0;
+        ClearWeaponAndAimFlags();
+        RaiseFuelTankToStandard();
+        AudioListener.Volume = 1;
+        ClickSound();
+        foreach (var details in new[] { MissionCompleteDetailsGO, MissionFailedDetailsGO })
+        {
+            var end = details.IsAlive() ? details.GetComponent<MultiSurvivalCompleteManager>() : null;
+            if (end.IsAlive()) Hide(end.leaveRoomWindow);
+            Hide(details);
+        }
+        Hide(missionCompletePanel);
+        Hide(missionFailedPanel);
+        Hide(missionCompStarsObj);
+        Hide(pausePanel);
+        if (MainCanvas.IsAlive()) MainCanvas.WorldCamera = null;
+        Time.TimeScale = 1;
+        Runtime.Require().Scenes.Load(ActiveSceneName);
+    }
+
     /// <summary>The VR demonstration's menu button.</summary>
     [SceneCallable]
     public void ZeroLevelMenuBtn()

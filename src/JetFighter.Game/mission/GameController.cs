@@ -458,7 +458,8 @@ public sealed partial class GameController : GameBehaviour
         if (p.gamepadBtnImg.IsAlive()) GamepadBtnImage = p.gamepadBtnImg;
         if (p.gyroBtnImg.IsAlive()) GyroBtnImage = p.gyroBtnImg;
 
-        if (IsLocalMultiplayer) return;
+        // The local match needs them too: its win waits for a failure panel to be down, and its end window sits
+        // on the result details.
         if (p.missionCompletePanel.IsAlive()) missionCompletePanel = p.missionCompletePanel;
         if (p.MissionCompleteDetailsGO.IsAlive()) MissionCompleteDetailsGO = p.MissionCompleteDetailsGO;
         if (p.missionFailedPanel.IsAlive()) missionFailedPanel = p.missionFailedPanel;

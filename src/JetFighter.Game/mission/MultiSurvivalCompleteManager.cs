@@ -1,4 +1,5 @@
 using JetFighter.Engine;
+using JetFighter.Game.Controls.Net;
 using JetFighter.Game.Frontend;
 using JetFighter.Game.Shared;
 
@@ -17,10 +18,23 @@ public sealed class MultiSurvivalCompleteManager : GameBehaviour
     public Sprite?[] nextBtnSprites = [];
     public Sprite?[] homeBtnSprites = [];
 
+    /// <summary>The details' own buttons: the match's window brings its two in their place.</summary>
+    public GameObject?[] resultBtns = [];
+    /// <summary>The match window's buttons; the first takes the focus when the window shows.</summary>
+    public GameObject? rematchBtnObj, quitBtnObj;
+    /// <summary>The leave-room window's answer that takes the focus when it opens.</summary>
+    public GameObject? leaveRoomYesBtn;
+
+    // The end window that opened the shared leave-room window: a cancel goes back to it.
+    private static MultiSurvivalCompleteManager? _openedBy;
+
     // The result details belong to the pause set, which every mission shares: the mode's windows are set each
     // time they show, and only in the survival and match scene.
     protected override void OnEnable()
     {
+        bool match = GameScene.ActiveName == Scenes.MultiPlayerScene && ModeSelectionManager.modeSelector == 1;
+        for (int i = 0; i < resultBtns.Length; i++) Show(resultBtns[i], !match);
+        Show(leaveRoomWindow, false);
         if (GameScene.ActiveName != Scenes.MultiPlayerScene)
         {
             Show(SurvivalWindow, false);
@@ -40,18 +54,60 @@ public sealed class MultiSurvivalCompleteManager : GameBehaviour
             var hub = ImpFunctions.instance;
             if (hub.IsAlive()) Show(hub.objMusic, true);
         }
+        if (match) Focus(rematchBtnObj);
     }
 
     [SceneCallable]
     public void leaveRoomBtn()
     {
+        _openedBy = this;
         Show(leaveRoomWindow, true);
         var hub = ImpFunctions.instance;
         if (hub.IsAlive()) Show(hub.objMusic, true);
+        Focus(leaveRoomYesBtn);
+    }
+
+    /// <summary>The match window's rematch: a new round for everybody in the room.</summary>
+    [SceneCallable]
+    public void rematchBtn()
+    {
+        var lobby = GameObject.Find(NetworkHandler.ObjectName);
+        var handler = lobby.IsAlive() ? lobby.GetComponent<NetworkHandler>() : null;
+        if (handler.IsAlive()) handler.rematch();
+    }
+
+    /// <summary>The leave-room window's confirm: the others are told, then back to mode selection.</summary>
+    [SceneCallable]
+    public void yesLeaveRoomBtn()
+    {
+        Show(leaveRoomWindow, false);
+        var lobby = GameObject.Find(NetworkHandler.ObjectName);
+        var handler = lobby.IsAlive() ? lobby.GetComponent<NetworkHandler>() : null;
+        if (handler.IsAlive()) handler.PressDisconnect();
+        var gc = GameController.instance;
+        if (gc.IsAlive()) gc.yesleaveTheroom();
+    }
+
+    /// <summary>The leave-room window's cancel: back to the end window.</summary>
+    [SceneCallable]
+    public void noLeaveRoomBtn()
+    {
+        Show(leaveRoomWindow, false);
+        var back = _openedBy.IsAlive() ? _openedBy : this;
+        _openedBy = null;
+        // Leaving through the back key hid the details first.
+        if (!back.GameObject.ActiveSelf) back.GameObject.SetActive(true);
+        Focus(back.quitBtnObj);
+    }
+
+    private static void Focus(GameObject? button)
+    {
+        var events = EventSystem.Current;
+        if (button.IsAlive() && events.IsAlive()) events.SetSelectedGameObject(button);
     }
 
     private static void Show(GameObject? go, bool on)
     {
-        if (go.IsAlive()) go.SetActive(on);
+        if (go.IsAlive() && go.ActiveSelf != on) go.SetActive(on);
     }
 }

@@ -70,12 +70,14 @@ public sealed class MissionStartupOrderTests : GameTest
     }
 
     [Fact]
-    public void Local_multiplayer_keeps_the_scene_result_panels_and_hides_the_pause_button()
+    public void Local_multiplayer_takes_the_result_panels_too_and_hides_the_pause_button()
     {
         Host.LoadMission(Scenes.MultiPlayerScene, level: 20, mode: 1);
         Host.StepFrames(1);
         var gc = GameController.instance!;
-        Assert.Null(gc.missionCompletePanel);
+        // Without them the win, which waits for a failure panel to be down, never came.
+        Assert.Same(PauseManager.instance!.missionCompletePanel, gc.missionCompletePanel);
+        Assert.Same(PauseManager.instance.MissionFailedDetailsGO, gc.MissionFailedDetailsGO);
         Assert.False(gc.pausebtnObj!.ActiveSelf);
         Assert.False(gc.GreenBGtext!.Transform.Parent!.GameObject.ActiveSelf);   // no take-off banner
     }

@@ -55,4 +55,47 @@ public sealed class MatchFrameAllocationTests : GameTest
         for (int i = 0; i < 3; i++) Assert.True(Motion(h, from[i]).PacketsReceived > 80);
         Assert.Equal(0, link.Dropped);
     }
+
+    [Fact]
+    public void A_steady_frame_of_two_linked_copies_flying_allocates_nothing()
+    {
+        var (a, b) = TwoCopiesTests.Start(sensitivity: 1f);
+        using var _a = a;
+        using var _b = b;
+        var ha = Handler(a);
+        var hb = Handler(b);
+        Host(a);
+        a.StepSeconds(2.1f);
+        TwoCopiesTests.Deliver(b, 1, () => hb.rooms_list.Count == 1);
+        b.Press("JoinRoomEnabled");
+        b.StepFrames(1);
+        b.Press("join_room_btn");
+        TwoCopiesTests.Deliver(a, 1, () => Shown(a, "invite_popUp"));
+        int heard = TwoCopiesTests.Link(b).Received;
+        a.Press("AcceptBtn");
+        TwoCopiesTests.Deliver(b, heard + 2, () => hb.connected_ && hb.list_of_clients.Count == 2);
+        a.Press("startgame_btn_enabled");
+        // Both fly on at full throttle from their slots, each streaming its position and following the other's.
+        long measured = 0;
+        GameHost[] pair = [a, b];
+        void Frames(int n, bool measure)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                foreach (var host in pair)
+                {
+                    host.Enter();   // the swap of statics is the test's, not the game's
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    host.StepFrames(1);
+                    if (measure) measured += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+        }
+        Frames(6 * 60, measure: false);
+        int packets = Motion(ha, hb.my_IpAddress).PacketsReceived;
+        Frames(5 * 60, measure: true);
+        Assert.Equal(0, measured);
+        Assert.True(Motion(ha, hb.my_IpAddress).PacketsReceived > packets + 10, "the copies stopped streaming");
+        Assert.True(OwnJet(ha).GetComponent<JetController>()!.AllowToControlJet);
+    }
 }

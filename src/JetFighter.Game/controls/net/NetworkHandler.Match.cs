@@ -4,6 +4,7 @@ using System.Numerics;
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Economy;
+using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
 
 namespace JetFighter.Game.Controls.Net;
@@ -47,6 +48,7 @@ public sealed partial class NetworkHandler
         }
         Hide(waitingToStartGame);                                                                                   // 3
         Hide(topBarObj);
+        Hide(multi_canvas);   // the lobby's backdrop and its back button would lie over the match
     }
 
     private void PlaceOwn(ClientInfo c)
@@ -71,6 +73,24 @@ public sealed partial class NetworkHandler
         clientSpawnRot = jet.Transform.EulerAngles;
         // The others learn the slot from the first packet a second in; until the jet moves there is nothing new.
         sender.pre_ = clientSpawnPos;
+        // The controller was frozen before its own start, which takes control away again: the stick and full
+        // throttle come back once that start has run.
+        Invoke(nameof(GiveControl), ControlDelay);
+    }
+
+    public const float ControlDelay = 0.2f;
+
+    /// <summary>The placed jet flies: control and full throttle, as the match has no take-off.</summary>
+    public void GiveControl()
+    {
+        if (!Control_obj.IsAlive()) return;
+        var controller = Control_obj.GetComponent<JetController>();
+        if (!controller.IsAlive() || !controller.Enabled) return;
+        controller.AllowToControlJet = true;
+        controller.rot = Control_obj.Transform.LocalEulerAngles;   // it steers from the slot's heading, not the spawn's
+        if (controller.Throtle.IsAlive()) controller.Throtle.Value = 1f;
+        var hub = ImpFunctions.instance;
+        if (hub.IsAlive() && hub.Throttle.IsAlive()) hub.Throttle.Value = 1f;
     }
 
     private void PlaceProxy(ClientInfo c)
@@ -217,12 +237,111 @@ public sealed partial class NetworkHandler
         proxy.PlayerDied();
     }
 
-    /// <summary>Another round on this device: the own jet back at its slot, the last proxy made at its start, the clock at normal speed.</summary>
+    /// <summary>Another round: the own jet back at its slot, the last proxy made at its start, the clock at normal
+    /// speed. Once a player has gone down the round is over, and the next one starts afresh on every device.</summary>
     [SceneCallable]
     public void rematch()
     {
         if (Control_obj.IsAlive()) Put(Control_obj, clientSpawnPos, EngineMath.Euler(clientSpawnRot));
         if (temp_player.IsAlive()) Put(temp_player, mySpawnPos, EngineMath.Euler(mySpawnRot));
         Time.TimeScale = 1f;
+        if (!_inMatch || !RoundOver || !AnyOther) return;
+        int next = matchRound + 1;
+        string message = RematchWord + "_" + Num(next);
+        for (int i = 0; i < list_of_clients.Count; i++)
+            if (!IsMe(list_of_clients[i].ip_)) Send(message, list_of_clients[i].ip_);
+        NewRound(next);
+    }
+
+    public const string RematchWord = "Rematch";
+
+    /// <summary>The round this room plays: 1 for the match's first, one more with each rematch.</summary>
+    public static int matchRound = 1;
+
+    // The room as it stood when a rematch loaded the scene again: the new scene's lobby takes it up.
+    private sealed record RoomCarry(List<ClientInfo> Players, string Me, string HostAddress, bool Server, string App);
+    private static RoomCarry? _carried;
+
+    [NonSerialized] private int _rematchAsked;
+    [NonSerialized] private bool _placeOnJet;
+
+    /// <summary>This device's round has ended: a jet went down here or there.</summary>
+    public static bool RoundOver => GameController.isMissionComplete || GameController.isMissionFail;
+
+    private bool AnyOther
+    {
+        get
+        {
+            for (int i = 0; i < list_of_clients.Count; i++) if (!IsMe(list_of_clients[i].ip_)) return true;
+            return false;
+        }
+    }
+
+    // Another player asked for the next round: it starts here once this device's end window is up, with its
+    // results (the winner's bonus) settled.
+    private void RematchAsked(ReadOnlySpan<byte> bytes, string ip)
+    {
+        if (!connected_ || !_inMatch || IsMe(ip) || !Listed(ip) || bytes.Length > MaxShortBytes) { Rejected++; return; }
+        var f = Decode(bytes).Split('_');
+        if (f.Length != 2 || !string.Equals(f[0], RematchWord, StringComparison.Ordinal) || !TryNumber(f[1], out int round) || round != matchRound + 1)
+        {
+            Rejected++;
+            return;
+        }
+        _rematchAsked = round;
+    }
+
+    private void RoundHandOver()
+    {
+        // The mode set-up may show the lobby's canvas again after a rematch's placement.
+        if (_inMatch && Shown(multi_canvas)) Hide(multi_canvas);
+        if (_placeOnJet && Control_obj.IsAlive())
+        {
+            _placeOnJet = false;
+            PlacePlayers();
+            Show(game_canvas);
+            ShowGameplayPanel();
+        }
+        if (_rematchAsked > matchRound && EndWindowUp()) NewRound(_rematchAsked);
+    }
+
+    private static bool EndWindowUp()
+    {
+        var gc = GameController.instance;
+        if (!gc.IsAlive() || !RoundOver) return false;
+        if (Shown(gc.MissionFailedDetailsGO)) return true;
+        return Shown(gc.MissionCompleteDetailsGO) && gc.multiplayer_MC_Check;
+    }
+
+    private void NewRound(int round)
+    {
+        matchRound = round;
+        _rematchAsked = 0;
+        _diedTold = true;   // the jets that go with this scene are no deaths
+        var players = new List<ClientInfo>(list_of_clients.Count);
+        foreach (var c in list_of_clients)
+            players.Add(new ClientInfo { ip_ = c.ip_, id_ = c.id_, name_ = c.name_, jet_index = c.jet_index, health_ = c.health_, armor_ = c.armor_, skin_info = c.skin_info });
+        _carried = new RoomCarry(players, my_IpAddress, client_ip, im_server, AppName);
+        var gc = GameController.instance;
+        if (gc.IsAlive()) gc.ReplayMatchRound();
+        else Runtime.Require().Scenes.Load(Shared.Scenes.MultiPlayerScene);
+    }
+
+    // The scene came back for a rematch: the same room, already linked; the players are placed once the own jet is found.
+    private bool TakeUpRoom()
+    {
+        var room = _carried;
+        _carried = null;
+        if (room is null || GameScene.ActiveName != Shared.Scenes.MultiPlayerScene || Frontend.ModeSelectionManager.modeSelector != 1) return false;
+        list_of_clients.Clear();
+        list_of_clients.AddRange(room.Players);
+        my_IpAddress = room.Me;
+        client_ip = room.HostAddress;
+        im_server = room.Server;
+        AppName = room.App;
+        start_broadCast = false;
+        connected_ = true;
+        _placeOnJet = true;
+        return true;
     }
 }

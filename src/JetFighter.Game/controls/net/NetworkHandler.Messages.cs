@@ -42,6 +42,7 @@ public sealed partial class NetworkHandler
         if (bytes.IndexOf("GameStart"u8) >= 0) { GameStart(bytes, ip); return; }                        // 14
         if (bytes.IndexOf("SetPlayerName"u8) >= 0) return;                                              // 15
         if (bytes.IndexOf("MPGameOver"u8) >= 0) { MatchText(bytes, ip, 3); return; }                    // 16
+        if (bytes.IndexOf("Rematch"u8) >= 0) { RematchAsked(bytes, ip); return; }
         if (bytes.Length == PositionBytes && connected_ && _inMatch && Listed(ip)) { SendInfoToRelativePlayer(bytes, ip); return; }   // 17
         Rejected++;
     }

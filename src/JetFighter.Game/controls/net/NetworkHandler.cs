@@ -83,8 +83,11 @@ public sealed partial class NetworkHandler : GameBehaviour
     {
         listenPort = LinkSettings.Lan.PeerPort;
         my_IpAddress = OwnIdentity(IPManager.GetIP(ADDRESSFAM.IPv4) ?? "");
+        _resumed = TakeUpRoom();
         Invoke(nameof(SetupMulti), 0f);
     }
+
+    [NonSerialized] private bool _resumed;
 
     // Two copies on one machine tell each other apart by port: the own name carries it when it is not the standard one.
     private string OwnIdentity(string address)
@@ -97,9 +100,14 @@ public sealed partial class NetworkHandler : GameBehaviour
     public void SetupMulti()
     {
         Show(multi_canvas);
-        Show(multi_popUp);
         Hide(game_canvas);
         SetRoomField(RoomPrefix + "0");
+        if (_resumed)
+        {
+            Hide(multi_popUp);   // a rematch: straight back into the match, no lobby
+            return;
+        }
+        Show(multi_popUp);
         // The receiver binds first, so the own name can carry the port it got.
         if (my_IpAddress.Length > 0 && !my_IpAddress.Contains(':', StringComparison.Ordinal)) my_IpAddress = OwnIdentity(my_IpAddress);
     }
@@ -122,6 +130,7 @@ public sealed partial class NetworkHandler : GameBehaviour
 
         WifiState();                                                                                             // 3
         FindLocalJet();                                                                                          // 4
+        RoundHandOver();
         checkRooms();                                                                                            // 5
         InviteCountdown();                                                                                       // 6
     }

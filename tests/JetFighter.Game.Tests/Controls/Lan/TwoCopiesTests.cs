@@ -11,14 +11,16 @@ public sealed class TwoCopiesTests
 {
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(20);
 
-    internal static (GameHost a, GameHost b) Start()
+    internal static (GameHost a, GameHost b) Start(float sensitivity = 0f)
     {
         var (pa, pb) = GameHostRemote.FreeLoopbackPorts();
         var a = new GameHost();
         a.UseLanSockets(pa, pb);
+        if (sensitivity > 0) a.Prefs.SetFloat(Keys.SensitivityOfControl, sensitivity);
         a.LoadMission(Scenes.MultiPlayerScene, level: 20, mode: 1);
         var b = new GameHost();
         b.UseLanSockets(pb, pa);
+        if (sensitivity > 0) b.Prefs.SetFloat(Keys.SensitivityOfControl, sensitivity);
         b.Prefs.SetInt(Keys.currentSelectedJetIndexNo, 1);
         b.LoadMission(Scenes.MultiPlayerScene, level: 20, mode: 1);
         a.StepSeconds(0.6f);

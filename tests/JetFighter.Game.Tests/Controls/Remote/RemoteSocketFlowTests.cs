@@ -1,6 +1,7 @@
 using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Controls.Net;
+using JetFighter.Game.Enemies;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
 using JetFighter.TestHost;
@@ -94,5 +95,42 @@ public sealed class RemoteSocketFlowTests : GameTest
         Host.Input.Hold(KeyCode.RightArrow);
         Host.StepFrames(1);
         Assert.Equal(1f, jet.GetRawMoveVector().X);
+    }
+
+    [Fact]
+    public void A_phone_turns_the_jet_and_its_gun_and_missile_leave_the_jet()
+    {
+        var link = OpenScreen();
+        Say(link, "Connect");
+        Assert.True(_phone.WaitFor("Acknowledge"));
+        Host.Prefs.SetInt(Keys.NoOfGuidedMissiles, 4);
+        var jet = Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepSeconds(12f);   // the opening flown: the player has the jet
+        ImpFunctions.instance!.ActionCamAllow = false;
+        Host.Prefs.SetInt(Keys.CurrentLoadedBullets, 100);
+        Host.Prefs.SetInt(Keys.NoOfCannons, 500);
+
+        float heading = jet.Transform.EulerAngles.Y;
+        var turn = PhoneClient.Packet(steerX: 1, throttle: 1);
+        for (int i = 0; i < 3 * 60; i++) Say(link, turn);
+        float turned = Mathf.DeltaAngle(heading, jet.Transform.EulerAngles.Y);
+        Assert.True(turned > 20f, $"turned {turned} degrees");   // right stick: a right turn
+
+        int rounds = Host.Prefs.GetInt(Keys.CurrentLoadedBullets);
+        var gun = PhoneClient.Packet(cannon: 1, throttle: 1);
+        for (int i = 0; i < 60; i++) Say(link, gun);
+        Assert.True(Host.Prefs.GetInt(Keys.CurrentLoadedBullets) < rounds, "no round left the gun");
+
+        // An enemy jet held on the nose, as a player keeping it in the reticle: the lock, then the missile.
+        var enemy = EnemyManager.instance!.JetEnemiesInstantiated[0]!;
+        int missiles = Host.Prefs.GetInt(Keys.NoOfGuidedMissiles);
+        var missile = PhoneClient.Packet(missile: 1, throttle: 1);
+        for (int i = 0; i < 3 * 60 && Host.Prefs.GetInt(Keys.NoOfGuidedMissiles) == missiles; i++)
+        {
+            enemy.Transform.Position = jet.Transform.Position + jet.Transform.Forward * 1500f;
+            Say(link, missile);
+        }
+        Say(link, PhoneClient.Packet(throttle: 1));
+        Assert.True(Host.Prefs.GetInt(Keys.NoOfGuidedMissiles) < missiles, "no missile left the jet");
     }
 }
