@@ -16,6 +16,7 @@ public sealed class Options
     public string? Screenshot;
     public int ScreenshotEvery;
     public bool Headless;
+    public bool Uncapped;
     public bool Help;
     public string? CheckImage;
     public int Width = 1280, Height = 720;
@@ -51,6 +52,8 @@ public sealed class Options
           --screenshot PATH      save the last frame as PNG
           --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
           --headless             run the same frames with no window and no sound
+          --uncapped             draw as fast as the machine can and print the frame rate at the end
+                                 (measured over the frames after the first quarter, or after 120)
           --check-image PATH     exit 0 when the PNG is not blank (used by the smoke run)
           --help                 this text
         """;
@@ -75,6 +78,9 @@ public sealed class Options
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--scene":
                     o.Scene = Next();

@@ -362,34 +362,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void SetSceneUniforms(RenderWorld world)
     {
-        var sun = world.Sun;
-        if (sun is null || sun.IsDestroyed || !sun.IsActiveAndEnabled)
-        {
-            sun = null;
-            float best = -1;
-            var lights = world.Lights;
-            for (int i = 0; i < lights.Count; i++)
-            {
-                var l = lights[i];
-                if (l.Type != LightType.Directional || !l.IsActiveAndEnabled) continue;
-                var v = l.Intensity * l.Color.MaxColorComponent;
-                if (v > best) { best = v; sun = l; }
-            }
-        }
-        Vector3 dir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)), col = Vector3.Zero;
-        if (sun is not null)
-        {
-            dir = Mirror.Direction(sun.Transform.Forward);
-            col = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-        }
-        var amb = new Vector3(world.AmbientLight.R, world.AmbientLight.G, world.AmbientLight.B) * world.AmbientIntensity;
-        var fc = world.FogColor;
-        var mode = !world.Fog ? 0f : world.FogMode switch { Engine.FogMode.Linear => 1f, Engine.FogMode.Exponential => 2f, _ => 3f };
-        var fog = new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity);
-        _shader.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B), fog);
-        _instancedShader?.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B), fog);
-        FogModeCode = mode;
-        FogColor = fc;
+        var scene = LitShader.SceneOf(world);
+        _shader.SetScene(scene);
+        _instancedShader?.SetScene(scene);
+        FogModeCode = scene.Fog.X;
+        FogColor = world.FogColor;
         FogStart = world.FogStartDistance;
         FogEnd = world.FogEndDistance;
         FogDensity = world.FogDensity;
