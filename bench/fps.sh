@@ -2,6 +2,7 @@
 # Frames per second of every scene drawn uncapped at 1280x720 under Xvfb on 8 cores: 3 runs each,
 # frames over wall time after the first 120 frames (the loading and the first uploads).
 # Usage: bench/fps.sh [frames per run (600)] [runs (3)] [scene filter (a grep pattern)]
+# Exits 1 when some scene stayed under 60 in one of its runs.
 # Build first: dotnet build JetFighter.slnx -c Release
 set -euo pipefail
 cd "$(dirname "$0")/.."
