@@ -9,14 +9,32 @@ using RlColor = Raylib_cs.Color;
 
 namespace JetFighter.Bench;
 
-/// <summary>Frame time of the gallery drawn through our path (engine frame, cameras, lighting shader,
-/// billboards, UI) against the same meshes drawn by a bare Raylib loop, in one window, unthrottled.
-/// Needs a display: run it under xvfb-run. Prints both frame times and their ratio.</summary>
+/// <summary>Frame time of the gallery three ways, in one window, unthrottled: our frame (engine, cameras,
+/// culling, batching, lighting shader, billboards, UI); a bare Raylib loop drawing the same meshes with the
+/// same textures and colours through our lighting shader; and the same bare loop through Raylib's default
+/// shader. Ours against bare-with-ours is the engine's overhead, bare-with-ours against bare-with-Raylib's
+/// the shader's cost. The three take turns in rounds so a change in the machine's load hits them alike.
+/// Needs a display: run it under xvfb-run.</summary>
 public static class DrawBench
 {
+    private const int Rounds = 5;
+
+    private struct Item
+    {
+        public Raylib_cs.Mesh Mesh;
+        public Matrix4x4 Model;
+        public Raylib_cs.Texture2D Texture;
+        public RlColor Color;
+        public Vector4 Uv;
+        public Vector3 Emission;
+        public float Lit;
+    }
+
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+        int perRound = Math.Max(1, frames / Rounds);
+        frames = perRound * Rounds;
         const int warmup = 60;
         var dataDir = Path.Combine(Path.GetTempPath(), "jetfighter-drawbench");
         var options = Options.Parse(["--scene", "Gallery", "--data-dir", dataDir], out _)!;
@@ -24,27 +42,131 @@ public static class DrawBench
         app.Start();
         for (int i = 0; i < warmup; i++) app.Step();
 
+        var items = Capture(app, out var cam);
+        var defaultMaterial = Rl.LoadMaterialDefault();
+        using var lit = new LitShader();
+        var litMaterial = Rl.LoadMaterialDefault();
+        litMaterial.Shader = lit.Shader;
+        var scene = LitShader.SceneOf(RenderWorld.Current);
+        var rlCam = Mirror.Camera(cam.Transform.Rotation, cam.FieldOfView);
+        var clear = cam.BackgroundColor;
+        var background = new RlColor((byte)(clear.R * 255), (byte)(clear.G * 255), (byte)(clear.B * 255), (byte)255);
+
         var ours = new double[frames];
+        var bareOurs = new double[frames];
+        var bareRaylib = new double[frames];
         var sw = new Stopwatch();
-        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        long bytes = 0;
+        for (int w = 0; w < warmup; w++)
         {
-            sw.Restart();
-            app.Step();
-            ours[i] = sw.Elapsed.TotalMilliseconds;
+            Bare(items, defaultMaterial, null, scene, rlCam, cam, background);
+            Bare(items, litMaterial, lit, scene, rlCam, cam, background);
         }
-        var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)frames;
+        for (int round = 0; round < Rounds; round++)
+        {
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < perRound; i++)
+            {
+                sw.Restart();
+                app.Step();
+                ours[round * perRound + i] = sw.Elapsed.TotalMilliseconds;
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            for (int i = 0; i < perRound; i++)
+            {
+                sw.Restart();
+                Bare(items, litMaterial, lit, scene, rlCam, cam, background);
+                bareOurs[round * perRound + i] = sw.Elapsed.TotalMilliseconds;
+            }
+            for (int i = 0; i < perRound; i++)
+            {
+                sw.Restart();
+                Bare(items, defaultMaterial, null, scene, rlCam, cam, background);
+                bareRaylib[round * perRound + i] = sw.Elapsed.TotalMilliseconds;
+            }
+        }
+        unsafe
+        {
+            Rl.MemFree(defaultMaterial.Maps);
+            Rl.MemFree(litMaterial.Maps);
+        }
 
-        var bare = BareLoop(app, warmup, frames);
-
-        Array.Sort(ours);
-        Array.Sort(bare);
-        double mo = ours[frames / 2], mb = bare[frames / 2];
-        Console.WriteLine($"draw: {frames} frames of the gallery, {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
-        Console.WriteLine($"  our path   median {mo:0.000} ms  mean {Mean(ours):0.000} ms  allocated {bytesPerFrame:0} B/frame");
-        Console.WriteLine($"  bare loop  median {mb:0.000} ms  mean {Mean(bare):0.000} ms");
-        Console.WriteLine($"  ratio (median) {mo / mb:0.00}  (goal ≤ 1.20)");
+        double mo = Median(ours), mbo = Median(bareOurs), mbr = Median(bareRaylib);
+        int triangles = 0;
+        foreach (var it in items) triangles += it.Mesh.TriangleCount;
+        Console.WriteLine($"draw: {frames} frames of the gallery each way, {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, " +
+                          $"{items.Count} meshes, {triangles} triangles");
+        Console.WriteLine($"  ours                     median {mo:0.000} ms  mean {Mean(ours):0.000} ms  allocated {bytes / (double)frames:0} B/frame");
+        Console.WriteLine($"  bare loop, our shader    median {mbo:0.000} ms  mean {Mean(bareOurs):0.000} ms");
+        Console.WriteLine($"  bare loop, Raylib's      median {mbr:0.000} ms  mean {Mean(bareRaylib):0.000} ms");
+        Console.WriteLine($"  ours / bare with ours     {mo / mbo:0.00}  (goal ≤ 1.10: the engine's overhead)");
+        Console.WriteLine($"  ours / bare with Raylib's {mo / mbr:0.00}  (goal ≤ 1.20)");
+        Console.WriteLine($"  bare ours / bare Raylib's {mbo / mbr:0.00}  (the shader's cost)");
         return 0;
+    }
+
+    /// <summary>The meshes our frame drew (the renderers the main camera saw) with their materials, at the
+    /// model matrices of that frame.</summary>
+    private static List<Item> Capture(DesktopApp app, out Camera cam)
+    {
+        var gpu = app.Renderer!.Gpu;
+        cam = Camera.Main ?? throw new InvalidOperationException("the gallery has no main camera");
+        var camPos = cam.Transform.Position;
+        var items = new List<Item>();
+        foreach (var r in RenderWorld.Current.Renderers)
+        {
+            if (r is not MeshRenderer mr || !mr.IsVisible || mr.Mesh is null || !gpu.TryGetMesh(mr.Mesh, out var m)) continue;
+            var t = mr.Transform;
+            var mat = mr.SharedMaterial;
+            var item = new Item
+            {
+                Mesh = m,
+                Model = Mirror.Model(t.Position, t.Rotation, t.LossyScale, camPos),
+                Texture = mat?.MainTexture is { } tex ? gpu.GetTexture(tex) : DefaultTexture,
+                Color = mat is null ? new RlColor(255, 255, 255, 255) : Rgba(mat.Color),
+                Uv = mat is null ? new Vector4(1, 1, 0, 0) : new Vector4(mat.MainTextureScale.X, mat.MainTextureScale.Y, mat.MainTextureOffset.X, mat.MainTextureOffset.Y),
+                Emission = mat is null ? Vector3.Zero : new Vector3(mat.EmissionColor.R, mat.EmissionColor.G, mat.EmissionColor.B),
+                Lit = mat is not null && (mat.ShaderName.StartsWith("Unlit", StringComparison.Ordinal) || mat.ShaderName.Contains("Additive", StringComparison.Ordinal)) ? 0f : 1f,
+            };
+            items.Add(item);
+        }
+        return items;
+    }
+
+    private static RlColor Rgba(Color c) => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    private static Raylib_cs.Texture2D DefaultTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>One frame of the bare loop: clear, Raylib's camera, every mesh drawn with its texture and colour.</summary>
+    private static unsafe void Bare(List<Item> items, Raylib_cs.Material material, LitShader? lit, in LitShader.SceneLight scene,
+        Raylib_cs.Camera3D rlCam, Camera cam, RlColor background)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(background);
+        Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
+        Rl.BeginMode3D(rlCam);
+        lit?.SetScene(scene);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            material.Maps[0].Texture = it.Texture;
+            material.Maps[0].Color = it.Color;
+            lit?.SetMaterial(it.Uv, it.Emission, it.Lit);
+            Rl.DrawMesh(it.Mesh, material, it.Model);
+        }
+        Rl.EndMode3D();
+        Rl.EndDrawing();
+    }
+
+    private static double Median(double[] v)
+    {
+        var copy = (double[])v.Clone();
+        Array.Sort(copy);
+        return copy[copy.Length / 2];
     }
 
     private static double Mean(double[] v)
@@ -52,39 +174,5 @@ public static class DrawBench
         double s = 0;
         foreach (var x in v) s += x;
         return s / v.Length;
-    }
-
-    /// <summary>The gallery's meshes with Raylib's default material and shader at fixed model matrices, under
-    /// Raylib's own camera: what drawing them costs with nothing of ours in between.</summary>
-    private static double[] BareLoop(DesktopApp app, int warmup, int frames)
-    {
-        var gpu = app.Renderer!.Gpu;
-        var cam = Camera.Main ?? throw new InvalidOperationException("the gallery has no main camera");
-        var camPos = cam.Transform.Position;
-        var meshes = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model)>();
-        foreach (var r in RenderWorld.Current.Renderers)
-        {
-            if (r is not MeshRenderer mr || mr.Mesh is null || !gpu.TryGetMesh(mr.Mesh, out var m)) continue;
-            var t = mr.Transform;
-            meshes.Add((m, Mirror.Model(t.Position, t.Rotation, t.LossyScale, camPos)));
-        }
-        var material = Rl.LoadMaterialDefault();
-        var rlCam = Mirror.Camera(cam.Transform.Rotation, cam.FieldOfView);
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = -warmup; i < frames; i++)
-        {
-            sw.Restart();
-            Rl.BeginDrawing();
-            Rl.ClearBackground(new RlColor(184, 204, 224, 255));
-            Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
-            Rl.BeginMode3D(rlCam);
-            foreach (var (mesh, model) in meshes) Rl.DrawMesh(mesh, material, model);
-            Rl.EndMode3D();
-            Rl.EndDrawing();
-            if (i >= 0) times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        unsafe { Rl.MemFree(material.Maps); }
-        return times;
     }
 }

@@ -26,6 +26,7 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         _windowed = !options.Headless;
+        if (options.Uncapped) TargetFps = 0;
     }
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("not started");
@@ -36,6 +37,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames per second the window holds; 0 runs unthrottled (the draw benchmark).</summary>
     public int TargetFps { get; init; } = 60;
 
+    private FrameRateMeter? _meter;
+
     public int Run()
     {
         // Ctrl-C and a polite kill quit like closing the window: the frame ends, then the engine quits and saves.
@@ -43,12 +46,15 @@ public sealed class DesktopApp : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         Start();
         var frames = _options.Frames ?? int.MaxValue;
+        if (_options.Uncapped) _meter = new FrameRateMeter(frames);
         while (_frame < frames && !_interrupted)
         {
             if (_windowed && Rl.WindowShouldClose()) break;
             Step();
+            _meter?.Tick(_frame);
             if (Runtime.QuitRequested) break;   // the game's own quit: the frame that asked has ended
         }
+        _meter?.Report(Console.Out);
         if (_interrupted) Log.Info("quit by a signal");
         Runtime.Quit();
         return 0;

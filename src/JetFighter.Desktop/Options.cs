@@ -17,6 +17,7 @@ public sealed class Options
     public int ScreenshotEvery;
     public bool Headless;
     public bool LoadTimes;
+    public bool Uncapped;
     public bool Help;
     public string? CheckImage;
     public int Width = 1280, Height = 720;
@@ -53,6 +54,8 @@ public sealed class Options
           --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
           --headless             run the same frames with no window and no sound
           --load-times           print how long the start and each scene load took, phase by phase
+          --uncapped             draw as fast as the machine can and print the frame rate at the end
+                                 (measured over the frames after the first quarter, or after 120)
           --check-image PATH     exit 0 when the PNG is not blank (used by the smoke run)
           --help                 this text
         """;
@@ -80,6 +83,9 @@ public sealed class Options
                     break;
                 case "--load-times":
                     o.LoadTimes = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--scene":
                     o.Scene = Next();

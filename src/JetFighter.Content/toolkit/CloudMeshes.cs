@@ -53,40 +53,52 @@ public static class CloudMeshes
         };
     }
 
-    /// <summary>A smooth ellipsoid cut flat underneath; normals are the sphere's, so the light rolls softly over it.</summary>
+    /// <summary>A smooth ellipsoid cut flat underneath; normals are the sphere's, so the light rolls softly over it.
+    /// The top is one point and the flat base one polygon: rings that would only repeat them are left out.</summary>
     private static void Lump(List<Vector3> v, List<Vector3> n, List<Color32> c, List<int> t, Vector3 centre, Vector3 radius)
     {
-        int first = v.Count;
-        for (int ring = 0; ring <= Rings; ring++)
+        int top = v.Count;
+        Add(v, n, c, centre, radius, 0, 0);
+        // Rings down to the first one below the cut: that ring is the rim of the base.
+        int last = 1;
+        while (last < Rings && MathF.Cos(MathF.PI * last / Rings) >= BaseCut) last++;
+        for (int ring = 1; ring <= last; ring++)
+            for (int seg = 0; seg < Segments; seg++) Add(v, n, c, centre, radius, ring, seg);
+        int Ring(int ring, int seg) => top + 1 + (ring - 1) * Segments + seg % Segments;
+        // Clockwise seen from outside in our left-handed frame (as the builder's faces).
+        for (int seg = 0; seg < Segments; seg++)
         {
-            var phi = MathF.PI * ring / Rings;            // 0 at the top
-            var y = MathF.Cos(phi);
-            var flat = MathF.Max(y, BaseCut);
-            var s = MathF.Sin(phi);
-            for (int seg = 0; seg < Segments; seg++)
-            {
-                var theta = MathF.Tau * seg / Segments;
-                var dir = new Vector3(MathF.Cos(theta) * s, y, MathF.Sin(theta) * s);
-                var p = centre + new Vector3(dir.X * radius.X, flat * radius.Y, dir.Z * radius.Z);
-                // The base faces down; the flattened rim keeps the sphere's normal so it blends.
-                var normal = y < BaseCut ? -Vector3.UnitY : Vector3.Normalize(new Vector3(dir.X / radius.X, dir.Y / radius.Y, dir.Z / radius.Z));
-                v.Add(p);
-                n.Add(normal);
-                var shade = Math.Clamp((p.Y - 0) / (radius.Y + centre.Y + 1e-3f), 0, 1);
-                c.Add(Lerp(Base, Top, MathF.Sqrt(shade)));
-            }
+            t.Add(top); t.Add(Ring(1, seg + 1)); t.Add(Ring(1, seg));
         }
-        for (int ring = 0; ring < Rings; ring++)
+        for (int ring = 1; ring < last; ring++)
             for (int seg = 0; seg < Segments; seg++)
             {
-                int a = first + ring * Segments + seg;
-                int b = first + ring * Segments + (seg + 1) % Segments;
-                int d = a + Segments;
-                int e = b + Segments;
-                // Clockwise seen from outside in our left-handed frame (as the builder's faces).
+                int a = Ring(ring, seg), b = Ring(ring, seg + 1), d = Ring(ring + 1, seg), e = Ring(ring + 1, seg + 1);
                 t.Add(a); t.Add(b); t.Add(d);
                 t.Add(b); t.Add(e); t.Add(d);
             }
+        // The flat base: a fan over the rim, facing down.
+        for (int seg = 1; seg < Segments - 1; seg++)
+        {
+            t.Add(Ring(last, seg)); t.Add(Ring(last, seg + 1)); t.Add(Ring(last, 0));
+        }
+    }
+
+    private static void Add(List<Vector3> v, List<Vector3> n, List<Color32> c, Vector3 centre, Vector3 radius, int ring, int seg)
+    {
+        var phi = MathF.PI * ring / Rings;            // 0 at the top
+        var y = MathF.Cos(phi);
+        var flat = MathF.Max(y, BaseCut);
+        var s = MathF.Sin(phi);
+        var theta = MathF.Tau * seg / Segments;
+        var dir = new Vector3(MathF.Cos(theta) * s, y, MathF.Sin(theta) * s);
+        var p = centre + new Vector3(dir.X * radius.X, flat * radius.Y, dir.Z * radius.Z);
+        // The base faces down; the flattened rim keeps the sphere's normal so it blends.
+        var normal = y < BaseCut ? -Vector3.UnitY : Vector3.Normalize(new Vector3(dir.X / radius.X, dir.Y / radius.Y, dir.Z / radius.Z));
+        v.Add(p);
+        n.Add(normal);
+        var shade = Math.Clamp((p.Y - 0) / (radius.Y + centre.Y + 1e-3f), 0, 1);
+        c.Add(Lerp(Base, Top, MathF.Sqrt(shade)));
     }
 
     private static Color32 Lerp(Color32 a, Color32 b, float k) => new(

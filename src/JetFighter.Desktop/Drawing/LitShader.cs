@@ -1,12 +1,15 @@
 using System.Numerics;
+using JetFighter.Engine;
 
 namespace JetFighter.Desktop.Drawing;
 
 /// <summary>Our one lighting shader: a directional sun, ambient light, distance fog, material and vertex
-/// colours, texture offset and scale, emission. Positions arrive camera-relative, so the fog distance is
-/// the length of the world position. The instanced variant takes each copy's model matrix as a vertex
-/// attribute and derives the normal matrix from it, so both variants light and fog alike. The reduced
-/// variant lights and fogs per vertex, for tiers below the shader detail limit.</summary>
+/// colours, texture offset and scale, emission. The light is a sun and an ambient term only, so it is worked
+/// out per vertex and folded into the colour with the material's: the fragment stage gets a colour, a texture
+/// coordinate and one fog value. Positions arrive camera-relative, so the fog distance is the length of the
+/// world position. The instanced variant takes each copy's model matrix as a vertex attribute and derives
+/// the normal matrix from it, so both variants light and fog alike. The full variant passes the distance and
+/// fogs per pixel; the reduced one, for tiers below the shader detail limit, passes the fog factor itself.</summary>
 public sealed class LitShader : IDisposable
 {
     // The fog left of a colour: mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density.
@@ -20,123 +23,81 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    // Below the detail limit lighting and fog run per vertex: the fragment stage only samples and blends.
-    private const string VertexLighting = """
-        #ifdef REDUCED
+    // What every vertex hands on: its colour lit and tinted, its texture coordinate, and its fog.
+    private const string VertexShared = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform float lit;
         uniform vec4 fog;
-        out vec3 vLight;
-        out float vFog;
-        void Reduced(vec3 position, vec3 normal)
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragFog;
+        void Finish(vec3 position, vec3 normal)
         {
-            vLight = mix(vec3(1.0), ambient + sunColor * max(dot(normal, -sunDirection), 0.0), lit);
-            vFog = FogFactor(fog, length(position));
-        }
+            vec3 light = mix(vec3(1.0), ambient + sunColor * max(dot(normal, -sunDirection), 0.0), lit);
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a) * colDiffuse;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #ifdef REDUCED
+            fragFog = FogFactor(fog, length(position));
+        #else
+            fragFog = length(position);
         #endif
+        }
         """;
 
     private const string Vertex = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragColor = vertexColor;
+            Finish(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #ifdef REDUCED
-            Reduced(fragPosition, fragNormal);
-        #endif
         }
         """;
 
     private const string InstancedVertex = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The cofactor matrix is the inverse transpose times the determinant: the same normal as the
             // plain variant's matNormal once normalised, with the determinant's sign kept.
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float s = dot(m[0], cof[0]) < 0.0 ? -1.0 : 1.0;
-            fragNormal = normalize(cof * vertexNormal * s);
-            fragColor = vertexColor;
+            Finish(world.xyz, normalize(cof * vertexNormal * s));
             gl_Position = mvp * world;   // Raylib sends view and projection only when instancing
-        #ifdef REDUCED
-            Reduced(fragPosition, fragNormal);
-        #endif
-        }
-        """;
-
-    private const string ReducedFragment = """
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 vLight;
-        in float vFog;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(fogColor, base.rgb * vLight + emission, vFog), base.a);
         }
         """;
 
     private const string Fragment = """
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
-        uniform float lit;
         uniform vec3 fogColor;
-        uniform vec4 fog;   // mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density
+        #ifndef REDUCED
+        uniform vec4 fog;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
-            vec3 c = base.rgb * light + emission;
-            float f = FogFactor(fog, length(fragPosition));
-            finalColor = vec4(mix(fogColor, c, f), base.a);
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef REDUCED
+            float f = fragFog;
+        #else
+            float f = FogFactor(fog, fragFog);
+        #endif
+            finalColor = vec4(mix(fogColor, base.rgb + emission, f), base.a);
         }
         """;
 
@@ -150,8 +111,8 @@ public sealed class LitShader : IDisposable
     {
         Instanced = instanced;
         Reduced = reduced;
-        var vertex = Header(reduced) + FogFunction + "\n" + VertexLighting + "\n" + (instanced ? InstancedVertex : Vertex);
-        var fragment = Header(reduced) + (reduced ? ReducedFragment : FogFunction + "\n" + Fragment);
+        var vertex = Header(reduced) + FogFunction + "\n" + VertexShared + "\n" + (instanced ? InstancedVertex : Vertex);
+        var fragment = Header(reduced) + (reduced ? "" : FogFunction + "\n") + Fragment;
         Shader = Rl.LoadShaderFromMemory(vertex, fragment);
         _uv = Rl.GetShaderLocation(Shader, "uvTransform");
         _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
@@ -185,13 +146,45 @@ public sealed class LitShader : IDisposable
     public bool IsValid => Shader.Id != 0 && _fog >= 0 && (!Instanced || _modelLoc >= 0);
 
     /// <summary>Values shared by every draw of one camera pass (directions in Raylib's frame).</summary>
-    public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector4 fog)
+    public readonly record struct SceneLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector4 Fog);
+
+    /// <summary>The world's sun (the brightest directional light when none is named), ambient light and fog.</summary>
+    public static SceneLight SceneOf(RenderWorld world)
     {
-        Rl.SetShaderValue(Shader, _sunDir, sunDirection, Raylib_cs.ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _sunColor, sunColor, Raylib_cs.ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _ambient, ambient, Raylib_cs.ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fogColor, fogColor, Raylib_cs.ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fog, fog, Raylib_cs.ShaderUniformDataType.Vec4);
+        var sun = world.Sun;
+        if (sun is null || sun.IsDestroyed || !sun.IsActiveAndEnabled)
+        {
+            sun = null;
+            float best = -1;
+            var lights = world.Lights;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                var l = lights[i];
+                if (l.Type != LightType.Directional || !l.IsActiveAndEnabled) continue;
+                var v = l.Intensity * l.Color.MaxColorComponent;
+                if (v > best) { best = v; sun = l; }
+            }
+        }
+        Vector3 dir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)), col = Vector3.Zero;
+        if (sun is not null)
+        {
+            dir = Mirror.Direction(sun.Transform.Forward);
+            col = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+        var amb = new Vector3(world.AmbientLight.R, world.AmbientLight.G, world.AmbientLight.B) * world.AmbientIntensity;
+        var fc = world.FogColor;
+        var mode = !world.Fog ? 0f : world.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+        return new SceneLight(dir, col, amb, new Vector3(fc.R, fc.G, fc.B),
+            new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity));
+    }
+
+    public void SetScene(in SceneLight scene)
+    {
+        Rl.SetShaderValue(Shader, _sunDir, scene.SunDirection, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _sunColor, scene.SunColor, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _ambient, scene.Ambient, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogColor, scene.FogColor, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fog, scene.Fog, Raylib_cs.ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Values of one material; skipped when they equal the last ones sent.</summary>

@@ -279,6 +279,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         var tanY = MathF.Tan(cam.FieldOfView * 0.5f * EngineMath.Deg2Rad);
         var cull = new Frustum(cam, camPos, camRot, tanY, aspect, near, far);
 
+        var fogWall = cam.ClearFlags == CameraClearFlags.Skybox ? FogWall(world) : float.PositiveInfinity;
         _transparent.Clear();
         _opaque.Clear();
         _groupOf.Clear();
@@ -291,10 +292,13 @@ public sealed unsafe class SceneDrawer : IDisposable
             var mesh = mr.Mesh;
             if (mesh is null) continue;
             var b = mr.Bounds;
-            if (!cull.Sees(b.Center, b.Extents.Length())) continue;
-            _seen.Add(mr);
+            var radius = b.Extents.Length();
+            if (!cull.Sees(b.Center, radius)) continue;
             var mat = mr.SharedMaterial;
-            if (mat is not null && mat.IsTransparent)
+            bool transparent = mat is not null && mat.IsTransparent;
+            if (!transparent && Vector3.Distance(b.Center, camPos) - radius > fogWall) continue;
+            _seen.Add(mr);
+            if (transparent)
             {
                 _transparent.Add(new Transparent { Distance = Vector3.DistanceSquared(b.Center, camPos), Renderer = mr });
                 continue;
@@ -326,6 +330,22 @@ public sealed unsafe class SceneDrawer : IDisposable
 
         Rl.EndMode3D();
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    /// <summary>The distance past which the fog leaves nothing of an opaque surface but the fog colour, which
+    /// is also the colour a skybox camera clears to: what lies wholly beyond it is not drawn.</summary>
+    public static float FogWall(RenderWorld world)
+    {
+        if (!world.Fog) return float.PositiveInfinity;
+        // A factor this small moves no channel by a step even for lit colours above one.
+        const float Gone = 1f / 1024f;
+        var density = world.FogDensity;
+        return world.FogMode switch
+        {
+            Engine.FogMode.Linear => world.FogEndDistance > world.FogStartDistance ? world.FogEndDistance : float.PositiveInfinity,
+            Engine.FogMode.Exponential => density > 0 ? -MathF.Log(Gone) / density : float.PositiveInfinity,
+            _ => density > 0 ? MathF.Sqrt(-MathF.Log(Gone)) / density : float.PositiveInfinity,
+        };
     }
 
     private static Rect PixelRectOn(Camera cam, int w, int h)
@@ -362,34 +382,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void SetSceneUniforms(RenderWorld world)
     {
-        var sun = world.Sun;
-        if (sun is null || sun.IsDestroyed || !sun.IsActiveAndEnabled)
-        {
-            sun = null;
-            float best = -1;
-            var lights = world.Lights;
-            for (int i = 0; i < lights.Count; i++)
-            {
-                var l = lights[i];
-                if (l.Type != LightType.Directional || !l.IsActiveAndEnabled) continue;
-                var v = l.Intensity * l.Color.MaxColorComponent;
-                if (v > best) { best = v; sun = l; }
-            }
-        }
-        Vector3 dir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)), col = Vector3.Zero;
-        if (sun is not null)
-        {
-            dir = Mirror.Direction(sun.Transform.Forward);
-            col = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-        }
-        var amb = new Vector3(world.AmbientLight.R, world.AmbientLight.G, world.AmbientLight.B) * world.AmbientIntensity;
-        var fc = world.FogColor;
-        var mode = !world.Fog ? 0f : world.FogMode switch { Engine.FogMode.Linear => 1f, Engine.FogMode.Exponential => 2f, _ => 3f };
-        var fog = new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity);
-        _shader.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B), fog);
-        _instancedShader?.SetScene(dir, col, amb, new Vector3(fc.R, fc.G, fc.B), fog);
-        FogModeCode = mode;
-        FogColor = fc;
+        var scene = LitShader.SceneOf(world);
+        _shader.SetScene(scene);
+        _instancedShader?.SetScene(scene);
+        FogModeCode = scene.Fog.X;
+        FogColor = world.FogColor;
         FogStart = world.FogStartDistance;
         FogEnd = world.FogEndDistance;
         FogDensity = world.FogDensity;

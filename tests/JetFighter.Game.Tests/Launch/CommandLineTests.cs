@@ -52,6 +52,7 @@ public sealed class CommandLineTests
         { "--scene SeaCombinedLevels --level 19", true, null, "" },
         { "--scene SeaCombinedLevels", true, null, "" },
         { "--scene Gallery", true, null, "" },
+        { "--scene Gallery --frames 600 --uncapped", true, null, "" },
         { "--scene SeaCombinedLevels --level 2 --scheme vr-gamepad", true, null, "" },
         { "--scene SeaCombinedLevels --scheme gyro", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
         { "--scene SeaCombinedLevels --scheme", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
