@@ -209,7 +209,7 @@ public sealed class TargetIndicatorFlowTests : GameTest
     }
 
     [Fact]
-    public void Ten_targets_then_four_reuse_the_first_four_marks_and_destroy_six()
+    public void Ten_targets_then_four_reuse_the_first_four_marks_and_hide_six_until_they_are_needed_again()
     {
         FlyLevelTwo();
         _enemy.SetActive(false);
@@ -228,7 +228,16 @@ public sealed class TargetIndicatorFlowTests : GameTest
         Host.StepFrames(1);
         Assert.Equal(4, marks.arrowPool.Count);
         for (int i = 0; i < 4; i++) Assert.Same(first[i], marks.arrowPool[i]);
-        for (int i = 4; i < 10; i++) Assert.False(first[i].IsAlive(), $"mark {i} is gone");
+        for (int i = 4; i < 10; i++) Assert.False(first[i].GameObject.ActiveInHierarchy, $"mark {i} is not shown");
+        // Targets coming back into play take the hidden marks again rather than new ones.
+        for (int i = 4; i < targets.Length; i++) targets[i].SetActive(true);
+        Host.StepFrames(1);
+        Assert.Equal(10, marks.arrowPool.Count);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Contains(marks.arrowPool[i], first);
+            Assert.True(marks.arrowPool[i].GameObject.ActiveInHierarchy, $"mark {i} is shown");
+        }
     }
 
     [Fact]

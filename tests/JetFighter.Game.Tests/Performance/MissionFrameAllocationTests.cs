@@ -43,6 +43,36 @@ public sealed class MissionFrameAllocationTests : GameTest
         }
     }
 
+    // A target that crosses the edge of the view back and forth, as when the player turns about it: its mark
+    // changes from indicator to edge arrow and back, and neither change may make a new mark.
+    [Fact]
+    public void A_target_crossing_the_edge_of_the_view_back_and_forth_allocates_nothing()
+    {
+        Host.LoadFlight(Scenes.SeaCombinedLevels, 2);
+        Host.StepFrames(1);
+        Host.HoldChasers();
+        Host.StepSeconds(12);
+        var jet = ImpFunctions.instance!.ActiveJet!;
+        var jets = EnemyManager.instance!.JetEnemiesInstantiated;
+        var enemy = jets[0]!;
+        jets[1]!.SetActive(false);
+        void Swing(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                var t = jet.Transform;
+                // Five frames ahead, five behind.
+                enemy.Transform.Position = t.Position + t.Forward * ((i / 5) % 2 == 0 ? 6000f : -6000f);
+                Host.StepFrames(1);
+            }
+        }
+        Swing(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Swing(300);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+
     // An enemy jet held on the nose: the gun engages it, the guided missile captures and marks it, and the
     // reticle is hidden and given back in the same GUI pass.
     [Theory]

@@ -30,6 +30,7 @@ public abstract class VrEyePointer : GameBehaviour
     public bool showHealthbar = true;
 
     [NonSerialized] private readonly List<GameObject> _targets = new();
+    [NonSerialized] private readonly MarkPool _indicatorMarks = new(), _arrowMarks = new();
 
     protected override void Start()
     {
@@ -62,34 +63,13 @@ public abstract class VrEyePointer : GameBehaviour
     }
 
     /// <summary>The next pooled indicator; none once the pool is used up and there is no template.</summary>
-    public Image? getIndicator()
-    {
-        Image? entry;
-        if (indicatorPoolCursor < indicatorPool.Count) entry = indicatorPool[indicatorPoolCursor];
-        else
-        {
-            if (!indicatorPrefeb.IsAlive()) return null;
-            entry = Instantiate(indicatorPrefeb, Transform, worldPositionStays: true);
-            indicatorPool.Add(entry);
-        }
-        indicatorPoolCursor++;
-        return entry;
-    }
+    public Image? getIndicator() =>
+        _indicatorMarks.Take(indicatorPool, ref indicatorPoolCursor, indicatorPrefeb, Transform);
 
     public void cleanPool()
     {
-        Trim(indicatorPool, indicatorPoolCursor);
-        Trim(arrowPool, arrowPoolCursor);
-    }
-
-    private static void Trim(List<Image> pool, int used)
-    {
-        while (pool.Count > used)
-        {
-            var last = pool[pool.Count - 1];
-            pool.RemoveAt(pool.Count - 1);
-            if (last.IsAlive()) Destroy(last.GameObject);
-        }
+        _indicatorMarks.Trim(indicatorPool, indicatorPoolCursor);
+        _arrowMarks.Trim(arrowPool, arrowPoolCursor);
     }
 
     /// <summary>On screen for an eye: in front and strictly inside the left half of the screen.</summary>

@@ -60,6 +60,7 @@ public sealed class pointer : GameBehaviour
     public bool showHealthbar = true;
 
     [NonSerialized] private readonly List<GameObject> _targets = new();
+    [NonSerialized] private readonly MarkPool _indicatorMarks = new(), _arrowMarks = new();
 
     protected override void Start()
     {
@@ -85,38 +86,14 @@ public sealed class pointer : GameBehaviour
         arrowPoolCursor = 0;
     }
 
-    public Image? getIndicator() => Take(indicatorPool, ref indicatorPoolCursor, indicatorPrefeb);
+    public Image? getIndicator() => _indicatorMarks.Take(indicatorPool, ref indicatorPoolCursor, indicatorPrefeb, Transform);
 
-    public Image? getArrow() => Take(arrowPool, ref arrowPoolCursor, arrowPrefeb);
-
-    private Image? Take(List<Image> pool, ref int cursor, Image? template)
-    {
-        Image? entry;
-        if (cursor < pool.Count) entry = pool[cursor];
-        else
-        {
-            if (!template.IsAlive()) return null;
-            entry = Instantiate(template, Transform, worldPositionStays: true);
-            pool.Add(entry);
-        }
-        cursor++;
-        return entry;
-    }
+    public Image? getArrow() => _arrowMarks.Take(arrowPool, ref arrowPoolCursor, arrowPrefeb, Transform);
 
     public void cleanPool()
     {
-        Trim(indicatorPool, indicatorPoolCursor);
-        Trim(arrowPool, arrowPoolCursor);
-    }
-
-    private static void Trim(List<Image> pool, int used)
-    {
-        while (pool.Count > used)
-        {
-            var last = pool[pool.Count - 1];
-            pool.RemoveAt(pool.Count - 1);
-            if (last.IsAlive()) Destroy(last.GameObject);
-        }
+        _indicatorMarks.Trim(indicatorPool, indicatorPoolCursor);
+        _arrowMarks.Trim(arrowPool, arrowPoolCursor);
     }
 
     public void paint()
