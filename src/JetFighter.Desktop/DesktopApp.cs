@@ -13,6 +13,7 @@ public sealed class DesktopApp : IDisposable
     private readonly bool _windowed;
     private Runtime? _runtime;
     private FrameRenderer? _renderer;
+    private ScreenshotKey? _shotKey;
     private RaylibAudio? _sound;
     private volatile bool _interrupted;
     private bool _audio;
@@ -102,6 +103,7 @@ public sealed class DesktopApp : IDisposable
         if (_windowed)
         {
             _renderer = new FrameRenderer(_runtime);
+            _shotKey = new ScreenshotKey(ScreenshotKey.FolderFor(_options));
             _runtime.DrawHook = DrawFrame;
         }
         else if (_options.Screenshot is not null)
@@ -132,6 +134,7 @@ public sealed class DesktopApp : IDisposable
             if (Rl.IsKeyPressed(KeyboardKey.F11) ||
                 (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
                 Rl.ToggleBorderlessWindowed();
+            _shotKey?.Poll();
             var real = Rl.GetFrameTime();
             if (real > 0) dt = real;
             TrackPause();
@@ -167,6 +170,7 @@ public sealed class DesktopApp : IDisposable
                 Screenshots.Save(Options.SeriesPath(shot, _frame));
             if (last) Screenshots.Save(shot);
         }
+        _shotKey?.SaveIfWanted();
         Rl.EndDrawing();
     }
 

@@ -15,6 +15,7 @@ public sealed class Options
     public int? Frames;
     public string? Screenshot;
     public int ScreenshotEvery;
+    public string? ScreenshotDir;
     public bool Headless;
     public bool Help;
     public string? CheckImage;
@@ -50,6 +51,7 @@ public sealed class Options
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as PNG
           --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
+          --screenshot-dir DIR   folder F12 saves screenshots into (a "screenshots" folder beside the settings)
           --headless             run the same frames with no window and no sound
           --check-image PATH     exit 0 when the PNG is not blank (used by the smoke run)
           --help                 this text
@@ -153,6 +155,10 @@ public sealed class Options
                 case "--screenshot-every":
                     if (!TryInt(Next(), 1, out var every)) { error = "--screenshot-every needs a whole number ≥ 1"; return null; }
                     o.ScreenshotEvery = every;
+                    break;
+                case "--screenshot-dir":
+                    o.ScreenshotDir = Next();
+                    if (string.IsNullOrEmpty(o.ScreenshotDir)) { error = "--screenshot-dir needs a folder"; return null; }
                     break;
                 case "--check-image":
                     o.CheckImage = Next();
