@@ -205,6 +205,7 @@ PY
   launch
   wait_s 6
   shot second-start
+  key Return 5                             # the day's reward is taken: continue
   key Return 3.5                           # PLAY
   shot mode-selection-modes-bought
   key Down 0.8
@@ -220,6 +221,23 @@ PY
   hold x 4
   pause_and_leave survival
   shot main-menu-after-survival
+
+  # The VR demonstration is offered by the controls screen when VR with a gamepad is chosen and none is connected.
+  stage="controls screen"
+  keys Left Left Left Left Left Up Down    # PLAY → Upgrade → the side panel → Controls
+  key Return 1.5
+  shot controls-screen
+  keys Down Down                           # VR with Gamepad
+  key Return 0.8
+  keys Down Down Right                     # Back, then OK
+  key Return 1
+  shot no-gamepad-found
+  keys Right Right                         # VR Demo
+  key Return 8
+  shot vr-demo
+  wait_s 4
+  pause_and_leave vr-demo
+  shot main-menu-after-vr-demo
 fi
 
 stage="quit"
