@@ -161,21 +161,39 @@ shot briefing
 wait_s 6
 shot take-off
 stage="level 1"
-xdotool keydown x                          # fire held: the gun, or a missile on a lock
-hold Left 2.5
-wait_s 2
-hold Right 1.5
-wait_s 2
-shot level-1-flight
-xdotool keyup x
-pause_and_leave level-1
-shot main-menu-after-level-1
-
-if [ $short -eq 0 ]; then
+if [ $short -eq 1 ]; then
+  # CI: a few seconds of flight with the gun held, then out through the pause panel.
+  xdotool keydown x
+  hold Left 2.5
+  wait_s 2
+  hold Right 1.5
+  wait_s 2
+  shot level-1-flight
+  xdotool keyup x
+  pause_and_leave level-1
+  shot main-menu-after-level-1
+else
+  # The enemy jet comes head-on and is locked from the deck: the guided missile (Z) with the gun (X)
+  # held brings it down within seconds; the stored status says when.
+  cash=$(setting TotalCash)
+  xdotool keydown x
+  cleared=0
+  for i in $(seq 20); do
+    key z 1.8
+    [ $i -eq 2 ] && shot level-1-flight
+    [ "$(setting level1Status)" = "Cleared" ] && { cleared=1; break; }
+  done
+  xdotool keyup x
+  [ $cleared -eq 1 ] || die "the enemy jet of level 1 was not shot down within 40 s"
+  stage="result panel"
+  wait_s 17                                # the panel, its details, the award count
+  shot result-panel
+  expect level2Status eq Current "level 2 was not opened"
+  expect TotalCash gt "$cash" "the mission paid nothing"
+  keys Down Down                           # Menu
+  key Return 5
   stage="upgrade shop"
-  keys Left Left Left Left Left            # from PLAY along the bottom row to Upgrade
-  key Return 2
-  shot upgrade-shop
+  shot upgrade-shop                        # the result panel's Menu opens on the upgrades
   keys Right Right Right Right Right       # the Armour tab
   key Return 1
   key Up 0.8                               # its first item
@@ -185,9 +203,20 @@ if [ $short -eq 0 ]; then
   expect ArmourBought gt 0 "no armour was credited"
   got=$(setting TotalCash)
   [ "$got" -lt "$cash" ] || die "the armour cost nothing ($cash → $got)"
-  key Escape 1.5
-  key Return 3.5
-  shot mode-selection-after-upgrade
+  stage="level 2"
+  key Escape 2
+  key Return 3.5                           # PLAY
+  key Return 3                             # Missions: the map stands on level 2
+  key Down 0.8
+  shot level-map-level-2
+  key Return 7
+  shot level-2
+  wait_s 2
+  pause_and_leave level-2
+  shot main-menu-after-level-2
+fi
+
+if [ $short -eq 0 ]; then
 
   # Dog fight and survival cost more than a first day earns: mark them bought, as a player who saved up has.
   stage="other modes"
