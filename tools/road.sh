@@ -27,8 +27,10 @@ if [ -z "${ROAD_ON_SCREEN:-}" ]; then
   if [ -z "${ROAD_NO_BUILD:-}" ]; then
     dotnet build src/JetFighter.Desktop -c "$config" -v q -nologo >/dev/null || { echo "road: build failed"; exit 1; }
   fi
-  rm -rf "$out"
+  # Only what an earlier run left: the folder may be one the caller named.
   mkdir -p "$out"
+  rm -rf "$out/data" "$out/incoming"
+  rm -f "$out"/[0-9][0-9]-*.png "$out/road.log" "$out/check.txt"
   exec xvfb-run -a -s "-screen 0 1280x720x24" env ROAD_ON_SCREEN=1 ROAD_OUT="$out" bash "$0" "$@"
 fi
 
