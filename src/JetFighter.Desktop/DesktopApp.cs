@@ -13,6 +13,7 @@ public sealed class DesktopApp : IDisposable
     private readonly bool _windowed;
     private Runtime? _runtime;
     private FrameRenderer? _renderer;
+    private ScreenshotKey? _shotKey;
     private RaylibAudio? _sound;
     private LoadTimes? _loadTimes;
     private volatile bool _interrupted;
@@ -114,6 +115,7 @@ public sealed class DesktopApp : IDisposable
         {
             var made = System.Diagnostics.Stopwatch.GetTimestamp();
             _renderer = new FrameRenderer(_runtime);
+            _shotKey = new ScreenshotKey(ScreenshotKey.FolderFor(_options));
             _runtime.DrawHook = DrawFrame;
             if (_options.LoadTimes)
             {
@@ -150,6 +152,7 @@ public sealed class DesktopApp : IDisposable
             if (Rl.IsKeyPressed(KeyboardKey.F11) ||
                 (Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt))))
                 Rl.ToggleBorderlessWindowed();
+            _shotKey?.Poll();
             var real = Rl.GetFrameTime();
             // The frame that built a scene took the load's time: the new scene starts at a frame's pace
             // rather than catching that time up at once.
@@ -202,6 +205,7 @@ public sealed class DesktopApp : IDisposable
                 Screenshots.Save(Options.SeriesPath(shot, _frame));
             if (last) Screenshots.Save(shot);
         }
+        _shotKey?.SaveIfWanted();
         _loadTimes?.DrawEnded();
         Rl.EndDrawing();
         _loadTimes?.Presented();

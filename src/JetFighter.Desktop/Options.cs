@@ -15,6 +15,7 @@ public sealed class Options
     public int? Frames;
     public string? Screenshot;
     public int ScreenshotEvery;
+    public string? ScreenshotDir;
     public bool Headless;
     public bool LoadTimes;
     public bool Uncapped;
@@ -52,6 +53,7 @@ public sealed class Options
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as PNG
           --screenshot-every K   with --screenshot: also save every K-th frame (PATH gets the frame number)
+          --screenshot-dir DIR   folder F12 saves screenshots into (a "screenshots" folder beside the settings)
           --headless             run the same frames with no window and no sound
           --load-times           print how long the start and each scene load took, phase by phase
           --uncapped             draw as fast as the machine can and print the frame rate at the end
@@ -164,6 +166,10 @@ public sealed class Options
                 case "--screenshot-every":
                     if (!TryInt(Next(), 1, out var every)) { error = "--screenshot-every needs a whole number ≥ 1"; return null; }
                     o.ScreenshotEvery = every;
+                    break;
+                case "--screenshot-dir":
+                    o.ScreenshotDir = Next();
+                    if (string.IsNullOrEmpty(o.ScreenshotDir)) { error = "--screenshot-dir needs a folder"; return null; }
                     break;
                 case "--check-image":
                     o.CheckImage = Next();

@@ -30,11 +30,12 @@ public static class PauseHud
 
         if (gc.Ios_VR_ExitBtn.IsAlive())
         {
-            var exit = Square(gc.Ios_VR_ExitBtn, "EXIT", new Vector2(0.5f, 1), new Vector2(0, -40), 90, 22);
+            // Below the kill count at the top centre, which it would otherwise cover.
+            var exit = Square(gc.Ios_VR_ExitBtn, "EXIT", new Vector2(0.5f, 1), new Vector2(0, -64), 90, 22);
             exit.OnClick.AddPersistent(gc, nameof(GameController.IOS_VR_ExitBtnClick));
             var hint = gc.gameplayPanel_VR!.Child("VR_ExitHint").Inactive();
             hint.Add<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.7f); i.RaycastTarget = false; });
-            MissionSceneSkeleton.Place(hint, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(520, 48));
+            MissionSceneSkeleton.Place(hint, new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(520, 48));
             var text = PausePanelSceneScene.WhiteText(MissionSceneSkeleton.Fill(hint.Child("Ios_Exit_Info_Text")), "Press exit again to leave", 24);
             gc.Ios_Exit_Info_Text = text.GetComponent<Text>();
         }

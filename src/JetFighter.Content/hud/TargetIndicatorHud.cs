@@ -185,7 +185,7 @@ public static class TargetIndicatorHud
         var tex = new Texture2D(w, h, name);
         for (int py = 0; py < h; py++)
             for (int px = 0; px < w; px++)
-                tex.SetPixel(px, py, inside(px, py, w, h) ? Color.White : new Color(0f, 0f, 0f, 0.35f));
+                tex.SetPixel(px, py, inside(px, py, w, h) ? Color.White : new Color(0f, 0f, 0f, 0.7f));   // dark enough for the read-out over a bright sky
         tex.Apply();
         return Sprite.Create(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), w);
     }

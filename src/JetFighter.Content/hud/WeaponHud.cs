@@ -43,6 +43,7 @@ public static class WeaponHud
         lr.AnchorMin = Vector2.Zero;
         lr.AnchorMax = Vector2.One;
         lr.SizeDelta = Vector2.Zero;
+        lr.AnchoredPosition = Vector2.Zero;   // centred in its box whatever the box's pivot
         return go;
     }
 }

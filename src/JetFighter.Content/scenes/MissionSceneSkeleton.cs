@@ -109,9 +109,11 @@ public static class MissionSceneSkeleton
         gc.txtTotalCannons = Label(gameplay.Child("TotalCannons"), new Vector2(1, 0), new Vector2(-30, 82), new Vector2(100, 34), TextAnchor.MiddleLeft, 26);
         gc.guidedMissiles = Label(gameplay.Child("GuidedMissiles"), new Vector2(1, 0), new Vector2(-130, 30), new Vector2(100, 34), TextAnchor.MiddleRight, 26);
         gc.normalMissiles = Label(gameplay.Child("NormalMissiles"), new Vector2(1, 0), new Vector2(-30, 30), new Vector2(100, 34), TextAnchor.MiddleLeft, 26);
-        // The kill count sits on the sky: dark figures, no pane (it is empty on most story levels).
+        // The kill count has no pane (it is empty on most story levels): white figures with a dark shadow read
+        // on the sky as well as on the cockpit's frame and the VR view's dark border.
         gc.EnemiesCounter = Label(gameplay.Child("EnemiesCounter"), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(180, 44), TextAnchor.MiddleCenter, 28);
-        gc.EnemiesCounter.Color = new Color(0.05f, 0.12f, 0.25f);
+        gc.EnemiesCounter.Color = Color.White;
+        gc.EnemiesCounter.GameObject.Add<Outline>(o => { o.EffectColor = new Color(0f, 0f, 0f, 0.8f); o.EffectDistance = new Vector2(2, -2); });
 
         // The banners sit on the canvas, not the gameplay panel: the landing controls replace that panel and
         // still show "Land the jet carefully!" and "Wrong direction!".

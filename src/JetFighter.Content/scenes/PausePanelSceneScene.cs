@@ -199,13 +199,14 @@ public static partial class PausePanelSceneScene
     private static GameObject Stars(GameObject details)
     {
         var stars = details.Child("MissionCompStars").Inactive();
-        MissionSceneSkeleton.Place(stars, new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(300, 60));
+        // Between the "COMPLETE" line and the first award row, touching neither.
+        MissionSceneSkeleton.Place(stars, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(300, 60));
         var fx = new GameObject?[3];
         for (int i = 0; i < 3; i++)
         {
             var star = stars.Child(Names.StarAnimPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             star.Add<Image>(im => { im.Sprite = Textures.IconSprite(Textures.Icon.Star); im.Color = new Color(1f, 0.8f, 0.1f); im.RaycastTarget = false; });
-            MissionSceneSkeleton.Place(star, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, 0), new Vector2(56, 56));
+            MissionSceneSkeleton.Place(star, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, 0), new Vector2(50, 50));
             star.SetActive(false);
             fx[i] = star;
         }

@@ -210,6 +210,7 @@ public sealed partial class JetUpgradeManager : GameBehaviour
         if (!menu.IsAlive()) return;
         SetActive(menu.CanvasUpgradeItems, itemCanvas);
         SetActive(menu.Dark_BG, itemCanvas);
+        if (itemCanvas) menu.HideUpgradeJetStoreRT();
     }
 
     /// <summary>Shows the highlight and the item bar of the selected tab only.</summary>

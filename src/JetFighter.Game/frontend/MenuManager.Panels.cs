@@ -298,6 +298,14 @@ public sealed partial class MenuManager
         MoveBar(UpgradeUnlockNowPanelRT, new Vector2(0, 140), Ease.InQuad);
     }
 
+    /// <summary>The jet arrows and their hint slide away when a tab of items is opened: they step jets only.</summary>
+    public void HideUpgradeJetStoreRT()
+    {
+        MoveBar(UpgradeNextJetBtnRT, new Vector2(60, 0), DefaultBarEase);
+        MoveBar(UpgradePreviousJetBtnRT, new Vector2(-60, 0), DefaultBarEase);
+        MoveBar(UpgradeUnlockNowPanelRT, new Vector2(0, -45), DefaultBarEase);
+    }
+
     public void ShowOptionRT()
     {
         MoveBar(OptionDailogueBoxRT, Vector2.Zero, Ease.InQuad);

@@ -23,6 +23,27 @@ public sealed class UpgradeFlowTests : GameTest
         return JetUpgradeManager.instance!;
     }
 
+    [Theory]
+    [InlineData("ARMOUR Btn")]
+    [InlineData("MISSILE Btn")]
+    [InlineData("FUEL TANK Btn")]
+    public void The_jet_arrows_and_their_hint_leave_with_the_jet_tab_and_come_back_with_it(string tab)
+    {
+        OpenShop();
+        var menu = MenuManager.Instance!;
+        Host.Press("JET Btn");
+        Host.StepSeconds(0.6f);
+        Assert.True(menu.UpgradeUnlockNowPanelRT!.AnchoredPosition.Y > 0, "the jets' hint is not up on the jet tab");
+        Host.Press(tab);
+        Host.StepSeconds(0.6f);
+        Assert.True(menu.UpgradeUnlockNowPanelRT.AnchoredPosition.Y < 0, "\"Step through the jets\" stays over " + tab);
+        Assert.True(menu.UpgradeNextJetBtnRT!.AnchoredPosition.X > 0, "the next-jet arrow stays over " + tab);
+        Assert.True(menu.UpgradePreviousJetBtnRT!.AnchoredPosition.X < 0, "the previous-jet arrow stays over " + tab);
+        Host.Press("JET Btn");
+        Host.StepSeconds(0.6f);
+        Assert.True(menu.UpgradeUnlockNowPanelRT.AnchoredPosition.Y > 0, "the jets' hint did not come back");
+    }
+
     [Fact]
     public void Armour_worth_5_over_3_counts_from_3_to_8_within_half_a_second_once_the_top_bar_has_counted()
     {

@@ -58,6 +58,8 @@ public sealed class CommandLineTests
         { "--scene SeaCombinedLevels --scheme", true, 2, "--scheme is tilt, swipe, vr-gamepad, vr-gyro" },
         { "--scheme tilt", true, 2, "--scheme needs --scene NAME" },
         { "--scene SeaCombinedLevels --level 19 --load-times", true, null, "" },
+        { "--screenshot-dir", true, 2, "--screenshot-dir needs a folder" },
+        { "--screenshot-dir /tmp/shots", true, null, "" },
     };
 
     // The rows the choice screens write as a whole: VR, tilt, swipe, gamepad, gyroscope.
@@ -106,6 +108,27 @@ public sealed class CommandLineTests
         foreach (var scene in new[] { "SeaCombinedLevels", "DogFightMode", "MultiPlayerScene", "VR_Demo", "Gallery", "MarvekSplash" })
             Assert.Contains("\n  " + scene, stdout, StringComparison.Ordinal);
         Assert.Contains("SeaCombinedLevels  (--level 1 to 19)", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void F12_shots_go_to_the_named_folder_or_beside_the_settings_and_never_overwrite_one_another()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "jf-shots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Assert.Equal(folder, ScreenshotKey.FolderFor(Options.Parse(["--screenshot-dir", folder], out _)!));
+            Assert.Equal(Path.Combine(folder, "screenshots"), ScreenshotKey.FolderFor(Options.Parse(["--data-dir", folder], out _)!));
+            var when = new DateTime(2026, 7, 1, 18, 0, 5, 250);
+            var first = ScreenshotKey.NextPath(folder, when);
+            Assert.Equal(Path.Combine(folder, "jetfighter-20260701-180005-250.png"), first);
+            File.WriteAllBytes(first, []);
+            var second = ScreenshotKey.NextPath(folder, when);
+            Assert.Equal(Path.Combine(folder, "jetfighter-20260701-180005-250-2.png"), second);
+            File.WriteAllBytes(second, []);
+            Assert.Equal(Path.Combine(folder, "jetfighter-20260701-180005-250-3.png"), ScreenshotKey.NextPath(folder, when));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     [Fact]
