@@ -27,6 +27,7 @@ public class WaveBench
     public void Setup()
     {
         Log.ToConsole = false;
+        GameRandom.Seed = 50;   // the same wave every run: the jets' draws decide how it bunches up
         ContentRegistry.RegisterAll();
         var prefs = new PrefsStore();
         ModeSelectionManager.modeSelector = 0;   // survival

@@ -27,6 +27,9 @@ public sealed class GameHost : IDisposable
         ProcessState.Restore();
         _live = this;
         GameRandom.Seed = 20261227;   // the process-wide source keeps its state in an object: reseed it
+        // The physics numbers its bodies from a process-wide counter, and the order it meets contacts in follows
+        // those numbers: start each game from the same one, so a flight repeats whatever ran before it.
+        PhysicsIds?.SetValue(null, _physicsIdsAtStart);
         GameHostRemote.UseMemoryLinks();   // no test opens a socket unless it asks
         Log.ToConsole = false;
         _logSink = (level, line) => { lock (_log) _log.Add($"{level}: {line}"); };
@@ -38,12 +41,17 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Registers content and captures the process-start statics, once per process.</summary>
+    private static readonly System.Reflection.FieldInfo? PhysicsIds =
+        typeof(Jitter2.World).GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+    private static object? _physicsIdsAtStart;
+
     public static void PrepareProcess()
     {
         lock (Gate)
         {
             if (_prepared) return;
             _prepared = true;
+            _physicsIdsAtStart = PhysicsIds?.GetValue(null);
             ContentRegistry.RegisterAll();
             ProcessState.Capture(typeof(Runtime).Assembly, typeof(JetFighter.Game.GameAssembly).Assembly, typeof(ContentRegistry).Assembly);
         }

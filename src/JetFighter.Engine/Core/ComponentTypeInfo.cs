@@ -12,6 +12,7 @@ internal sealed class ComponentTypeInfo
     public readonly int Order;
     public readonly bool HasAwake, HasOnEnable, HasStart, HasUpdate, HasFixedUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
     public readonly bool HasPause, HasQuit, HasPostRender;
+    public readonly bool IsGui;
 
     private ComponentTypeInfo(Type type)
     {
@@ -28,6 +29,7 @@ internal sealed class ComponentTypeInfo
         HasPause = Overrides(type, nameof(Component.OnApplicationPause));
         HasQuit = Overrides(type, nameof(Component.OnApplicationQuit));
         HasPostRender = Overrides(type, nameof(Component.OnPostRender));
+        IsGui = typeof(IOnGui).IsAssignableFrom(type);
     }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));

@@ -22,11 +22,23 @@ public sealed class GameObject : EngineObject
     }
     internal bool IsTemplate;
     internal int CreationIndex;
-    internal Runtime? IndexedBy;   // the engine whose tag lists hold this object
+    internal Runtime? IndexedBy;   // the engine whose tag and name lists hold this object
+    internal bool InGuiList;       // listed among the objects that carry an immediate-mode GUI component
     internal bool EverActivated;   // its components have come alive
 
     public Transform Transform { get; }
     public int Layer { get; set; }
+
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+            var old = base.Name;
+            base.Name = value;
+            if (IndexedBy is not null && !string.Equals(old, base.Name, StringComparison.Ordinal)) IndexedBy.OnNameChanged(this, old);
+        }
+    }
 
     public string Tag
     {

@@ -26,6 +26,9 @@ public sealed class Runtime
     internal readonly List<GameObject> AllObjects = new(256);
     // The registered objects of each tag, in creation order like AllObjects, so a find by tag walks only its own.
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    // The same by name, for finds by name; and the objects with an immediate-mode GUI component, for the GUI pass.
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _guiObjects = new(16);
     private readonly List<Component> _update = new(256), _fixed = new(64), _late = new(64);
     private List<Component> _pendingStart = new(64), _startBatch = new(64);
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = new(32);
@@ -117,14 +120,25 @@ public sealed class Runtime
     {
         go.IndexedBy = this;
         TagList(go.Tag).Add(go);
+        NameList(go.Name).Add(go);
+        foreach (var c in go.ComponentList)
+            if (c.TypeInfo.IsGui)
+            {
+                ListForGui(go);
+                break;
+            }
     }
 
-    private List<GameObject> TagList(string tag)
+    private List<GameObject> TagList(string tag) => ListOf(_byTag, tag);
+
+    private List<GameObject> NameList(string name) => ListOf(_byName, name);
+
+    private static List<GameObject> ListOf(Dictionary<string, List<GameObject>> lists, string key)
     {
-        if (!_byTag.TryGetValue(tag, out var list))
+        if (!lists.TryGetValue(key, out var list))
         {
-            list = new List<GameObject>(8);
-            _byTag[tag] = list;
+            list = new List<GameObject>(4);
+            lists[key] = list;
         }
         return list;
     }
@@ -133,7 +147,25 @@ public sealed class Runtime
     {
         if (_byTag.TryGetValue(oldTag, out var old)) old.Remove(go);
         if (go.IsDestroyed) return;
-        var list = TagList(go.Tag);
+        InsertByCreation(TagList(go.Tag), go);
+    }
+
+    internal void OnNameChanged(GameObject go, string oldName)
+    {
+        if (_byName.TryGetValue(oldName, out var old)) old.Remove(go);
+        if (go.IsDestroyed) return;
+        InsertByCreation(NameList(go.Name), go);
+    }
+
+    private void ListForGui(GameObject go)
+    {
+        if (go.InGuiList || go.IsDestroyed) return;
+        go.InGuiList = true;
+        InsertByCreation(_guiObjects, go);
+    }
+
+    private static void InsertByCreation(List<GameObject> list, GameObject go)
+    {
         int lo = 0, hi = list.Count;
         while (lo < hi)
         {
@@ -146,9 +178,15 @@ public sealed class Runtime
 
     private void ClearObjects()
     {
-        foreach (var go in AllObjects) go.IndexedBy = null;
+        foreach (var go in AllObjects)
+        {
+            go.IndexedBy = null;
+            go.InGuiList = false;
+        }
         AllObjects.Clear();
         _byTag.Clear();
+        _byName.Clear();
+        _guiObjects.Clear();
     }
 
     internal GameObject BuildTemplate(Func<GameObject> build)
@@ -176,6 +214,7 @@ public sealed class Runtime
     {
         c.CreationIndex = _nextComponentIndex++;
         var go = c.GameObject;
+        if (c.TypeInfo.IsGui && ReferenceEquals(go.IndexedBy, this)) ListForGui(go);
         if (go.IsTemplate || _batch is not null && InBatch(go)) return;
         if (go.ActiveInHierarchy) Awaken(c);
     }
@@ -469,6 +508,8 @@ public sealed class Runtime
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         AllObjects.RemoveAll(static g => g.IsDestroyed);
         foreach (var list in _byTag.Values) list.RemoveAll(static g => g.IsDestroyed);
+        foreach (var list in _byName.Values) list.RemoveAll(static g => g.IsDestroyed);
+        _guiObjects.RemoveAll(static g => g.IsDestroyed);
         _listsDirty = false;
     }
 
@@ -584,9 +625,22 @@ public sealed class Runtime
             }
             return null;
         }
-        foreach (var go in AllObjects)
-            if (!go.IsDestroyed && string.Equals(go.Name, name, StringComparison.Ordinal) && go.ActiveInHierarchy) return go;
+        if (!_byName.TryGetValue(name, out var named)) return null;
+        foreach (var go in named)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
         return null;
+    }
+
+    /// <summary>The live immediate-mode GUI components of active objects, in creation order (as a find by type
+    /// gives them), walking only the objects that carry one.</summary>
+    internal void FindGuiHandlers(List<IOnGui> into)
+    {
+        foreach (var go in _guiObjects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.ComponentList)
+                if (c is IOnGui g && !c.IsDestroyed) into.Add(g);
+        }
     }
 
     public GameObject? FindWithTag(string tag)

@@ -62,6 +62,16 @@ public static class Physics
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => a.Ignored?.Contains(b) ?? false;
 
+    /// <summary>Makes room for <paramref name="more"/> further ignore rules on a collider, so rules added later
+    /// (a pooled round learning a new shooter mid-fight) do not grow its list.</summary>
+    public static void ReserveIgnores(Collider c, int more)
+    {
+        ArgumentNullException.ThrowIfNull(c);
+        if (more <= 0) return;
+        c.Ignored ??= new List<Collider>(Math.Max(IgnoredCapacity, more));
+        c.Ignored.EnsureCapacity(c.Ignored.Count + more);
+    }
+
     /// <summary>Stops (or restarts) contacts and triggers between every collider of two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Current.IgnoreLayerCollision(layer1, layer2, ignore);
 

@@ -217,6 +217,7 @@ public sealed partial class PhysicsWorld
                 b.Sweeps = false;
                 break;
             case BodyMode.Driven:
+                if (was != BodyMode.Driven) b.QuietSteps = 0;
                 if (j.MotionType != MotionType.Dynamic) j.MotionType = MotionType.Dynamic;
                 j.AffectedByGravity = false;
                 j.EnableCcd = false;

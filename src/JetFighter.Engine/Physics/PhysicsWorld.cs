@@ -127,7 +127,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
                     ApplyPending(rb, b, rb.UseGravity ? Gravity : Vector3.Zero, dt);
                     b.ReportVelocity = b.Jitter.Velocity;
                 }
-                else MoveDriven(b, pos, rot, moved, dt);
+                else if (moved || b.Fresh)
+                {
+                    if (b.Mode == BodyMode.Static) SetMode(b, BodyMode.Driven);
+                    b.QuietSteps = 0;
+                    MoveDriven(b, pos, rot, moved, dt);
+                }
+                else if (b.Mode == BodyMode.Driven)
+                {
+                    MoveDriven(b, pos, rot, false, dt);
+                    // A kinematic body that keeps still and touches nothing (a parked pool copy) turns static,
+                    // as a still collider does, so the simulation stops moving it every step.
+                    if (++b.QuietSteps > QuietStepsBeforeStatic && Untouched(b)) SetMode(b, BodyMode.Static);
+                }
+                else b.ReportVelocity = Vector3.Zero;
                 SyncOffsets(b);
             }
             else if (b.Fresh)
@@ -151,6 +164,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
             CheckScales(b);
         }
         _fresh.Clear();
+    }
+
+    private bool Untouched(PhysicsBody b)
+    {
+        var list = b.Colliders;
+        for (int i = 0; i < list.Count; i++)
+            if (_stepIndex - list[i].LastPairStep <= 1) return false;
+        return true;
     }
 
     private void MoveDriven(PhysicsBody b, Vector3 pos, Quaternion rot, bool moved, float dt)
@@ -250,8 +271,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (a.Id == 0 || b.Id == 0) return false;
         if ((_layerCollides[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) == 0) return false;
+        // Ignoring is kept on both sides, so the shorter list answers: a shooter ignores every round it has fired,
+        // a round only its shooter.
         var ignored = a.Ignored;
-        return ignored is null || ignored.Count == 0 || !ignored.Contains(b);
+        if (ignored is null || ignored.Count == 0) return true;
+        var other = b.Ignored;
+        if (other is null || other.Count == 0) return true;
+        return other.Count < ignored.Count ? !other.Contains(a) : !ignored.Contains(b);
     }
 
     /// <summary>Records a contact or overlap. The normal points from a toward b.</summary>

@@ -100,7 +100,7 @@ public sealed class GuiLayer
         _commands.Clear();
         ReadPointer();
         _scratch.Clear();
-        _ui.Runtime.FindObjectsOfType(_scratch, false);
+        _ui.Runtime.FindGuiHandlers(_scratch);
         if (_scratch.Count == 0) return;
         var previous = Active;
         Active = this;

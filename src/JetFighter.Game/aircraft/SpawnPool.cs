@@ -60,6 +60,19 @@ public sealed class SpawnPool : GameBehaviour
     private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = new(ReferenceEqualityComparer.Instance);
     private int _slots;
     private readonly Dictionary<GameObject, int> _reserved = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, List<GameObject>> _shooters = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The shooters whose guns were warmed with copies of <paramref name="template"/>, in warming order.</summary>
+    public static List<GameObject> ShootersOf(GameObject template)
+    {
+        var pool = Current;
+        if (!pool._shooters.TryGetValue(template, out var list))
+        {
+            list = new List<GameObject>();
+            pool._shooters[template] = list;
+        }
+        return list;
+    }
 
     /// <summary>Adds <paramref name="more"/> to the copies of <paramref name="template"/> the scene's guns
     /// together may have out at once; gives the new total.</summary>

@@ -11,6 +11,7 @@ public static class GunWarmUp
     private static readonly Vector3 OutOfSight = new(0, SpawnPool.ParkDepth, 0);
     private static readonly List<GameObject> Scratch = new();
     private static readonly List<Collider> ShooterColliders = new();
+    private static readonly List<Collider> RoundColliders = new();
 
     /// <summary>Makes sure <paramref name="rounds"/> more copies of the gun's round wait in the pool.</summary>
     public static void Warm(WeaponLauncher? gun, int rounds)
@@ -21,6 +22,7 @@ public static class GunWarmUp
         int copies = SpawnPool.Reserve(gun.Missile, rounds);
         for (int i = 0; i < copies; i++) Scratch.Add(SpawnPool.Spawn(gun.Missile, OutOfSight, Quaternion.Identity));
         IgnoreShooter(gun);
+        ReserveIgnores(gun);
         for (int i = 0; i < Scratch.Count; i++) SpawnPool.Despawn(Scratch[i]);
         Scratch.Clear();
         WarmFlashes(gun);
@@ -56,5 +58,42 @@ public static class GunWarmUp
             if (damage.IsAlive()) damage.IgnoreColliders(ShooterColliders);
         }
         ShooterColliders.Clear();
+    }
+
+    // A round from a shared pool learns each shooter that fires it (the pair is ignored from then on), so in a
+    // long fight a round's list comes to hold every shooter of its pool and a shooter's every round: room for
+    // that is made now, while the guns are warmed, not a little at a time mid-fight.
+    private static void ReserveIgnores(WeaponLauncher gun)
+    {
+        var owner = gun.Owner.IsAlive() ? gun.Owner : TaggedRoot.OwnerOf(gun.GameObject);
+        if (!owner.IsAlive() || Scratch.Count == 0) return;
+        var shooters = SpawnPool.ShootersOf(gun.Missile!);
+        if (!shooters.Contains(owner)) shooters.Add(owner);
+        int shooterColliders = 0;
+        foreach (var s in shooters)
+        {
+            if (!s.IsAlive()) continue;
+            ShooterColliders.Clear();
+            s.CollectInChildren(ShooterColliders, includeInactive: true);
+            shooterColliders += ShooterColliders.Count;
+        }
+        RoundColliders.Clear();
+        Scratch[0].CollectInChildren(RoundColliders, includeInactive: true);
+        int roundColliders = RoundColliders.Count;
+        foreach (var round in Scratch)
+        {
+            RoundColliders.Clear();
+            round.CollectInChildren(RoundColliders, includeInactive: true);
+            foreach (var c in RoundColliders) Physics.ReserveIgnores(c, shooterColliders);
+        }
+        foreach (var s in shooters)
+        {
+            if (!s.IsAlive()) continue;
+            ShooterColliders.Clear();
+            s.CollectInChildren(ShooterColliders, includeInactive: true);
+            foreach (var c in ShooterColliders) Physics.ReserveIgnores(c, Scratch.Count * roundColliders);
+        }
+        ShooterColliders.Clear();
+        RoundColliders.Clear();
     }
 }

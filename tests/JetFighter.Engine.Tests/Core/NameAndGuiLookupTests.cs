@@ -1,0 +1,93 @@
+using JetFighter.TestHost;
+
+namespace JetFighter.Engine.Tests.Core;
+
+/// <summary>Finds by name and the GUI pass's list of handlers against a plain walk over every live object:
+/// same objects, same order.</summary>
+public sealed class NameAndGuiLookupTests : EngineTest
+{
+    private static readonly string[] ObjectNames = ["Jet", "Bullet", "Marker", "Jet(Clone)"];
+
+    private sealed class Painter : Component, IOnGui
+    {
+        public void OnGui() { }
+    }
+
+    private void AssertSameAsScan()
+    {
+        foreach (var name in ObjectNames)
+            Assert.Same(Engine.Objects.FirstOrDefault(go => go.Name == name && go.ActiveInHierarchy), GameObject.Find(name));
+        var expected = new List<IOnGui>();
+        foreach (var go in Engine.Objects)
+            if (go.ActiveInHierarchy)
+                foreach (var c in go.Components)
+                    if (c is IOnGui g && !c.IsDestroyed) expected.Add(g);
+        var found = new List<IOnGui>();
+        Engine.FindGuiHandlers(found);
+        Assert.Equal(expected, found);
+    }
+
+    [Fact]
+    public void A_renamed_object_is_found_by_its_new_name_in_creation_order_and_not_by_its_old_one()
+    {
+        var a = new GameObject("Jet");
+        var b = new GameObject("Marker");
+        Assert.Same(a, GameObject.Find("Jet"));
+        b.Name = "Jet";
+        a.Name = "Bullet";
+        Assert.Same(b, GameObject.Find("Jet"));
+        a.Name = "Jet";   // back in front of b, where it was made
+        Assert.Same(a, GameObject.Find("Jet"));
+        Assert.Null(GameObject.Find("Marker"));
+        var copy = EngineObject.Instantiate(a);
+        Assert.Same(copy, GameObject.Find("Jet(Clone)"));
+        a.SetActive(false);
+        Assert.Same(b, GameObject.Find("Jet"));
+        EngineObject.DestroyImmediate(b);
+        Assert.Null(GameObject.Find("Jet"));
+    }
+
+    [Fact]
+    public void A_seeded_mix_of_spawns_clones_renames_toggles_deaths_and_gui_parts_finds_what_a_full_scan_finds_every_frame()
+    {
+        var rng = new Random(51);
+        var live = new List<GameObject>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            for (int op = 0; op < 4; op++)
+            {
+                var pick = live.Count > 0 ? live[rng.Next(live.Count)] : null;
+                switch (rng.Next(8))
+                {
+                    case 0:
+                        var go = new GameObject(ObjectNames[rng.Next(ObjectNames.Length)]);
+                        if (pick is not null && rng.Next(3) == 0) go.Transform.SetParent(pick.Transform);
+                        live.Add(go);
+                        break;
+                    case 1 when pick is not null:
+                        live.Add(EngineObject.Instantiate(pick));
+                        break;
+                    case 2 when pick is not null:
+                        pick.Name = ObjectNames[rng.Next(ObjectNames.Length)];
+                        break;
+                    case 3 when pick is not null:
+                        pick.SetActive(!pick.ActiveSelf);
+                        break;
+                    case 4 when pick is not null:
+                        EngineObject.Destroy(pick);
+                        break;
+                    case 5 when pick is not null:
+                        pick.AddComponent<Painter>();
+                        break;
+                    case 6 when pick?.GetComponent<Painter>() is { } painter:
+                        EngineObject.Destroy(painter);
+                        break;
+                }
+            }
+            AssertSameAsScan();
+            Step();
+            live.RemoveAll(g => g.IsDestroyed);
+            AssertSameAsScan();
+        }
+    }
+}
