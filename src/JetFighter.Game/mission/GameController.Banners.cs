@@ -135,6 +135,13 @@ public sealed partial class GameController
         if (localised.IsAlive()) localised.ChangeTextWithKey(key);
     }
 
+    /// <summary>Takes both banners down: the match's end window shows at once, under the kill's banner.</summary>
+    public void HideBanners()
+    {
+        Hide(BannerFrame(GreenBGtext));
+        Hide(BannerFrame(RedBGtext));
+    }
+
     private static GameObject? BannerFrame(Text? text) => text.IsAlive() ? text.Transform.Parent?.GameObject : null;
 
     // ---------------------------------------------------------------- prompts

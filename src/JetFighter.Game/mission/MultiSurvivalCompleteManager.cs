@@ -54,7 +54,12 @@ public sealed class MultiSurvivalCompleteManager : GameBehaviour
             var hub = ImpFunctions.instance;
             if (hub.IsAlive()) Show(hub.objMusic, true);
         }
-        if (match) Focus(rematchBtnObj);
+        if (match)
+        {
+            var gc = GameController.instance;
+            if (gc.IsAlive()) gc.HideBanners();
+            Focus(rematchBtnObj);
+        }
     }
 
     [SceneCallable]

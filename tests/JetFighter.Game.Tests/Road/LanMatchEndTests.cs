@@ -76,6 +76,8 @@ public sealed class LanMatchEndTests : RoadTest
         Assert.False(Up(Host, "NextBtn"));      // the story's buttons give way to the match's
         Assert.False(Up(Host, "RestartBtnMC"));
         Assert.Same(Host.Require(Names.RematchBtnMC), Focused);
+        // The kill's "DESTROYED!" banner would sit over the window's title.
+        Assert.False(GameController.instance!.GreenBGtext!.Transform.Parent!.GameObject.ActiveInHierarchy);
 
         // 250 when the win is seen, and the panel's 250 once its coins have landed: 500 above the balance before.
         Host.StepSeconds(8f);
