@@ -25,13 +25,35 @@ public static class EjectHud
     private static void Edge(GameObject frame, string name, Vector2 min, Vector2 max, Vector2 size)
     {
         var edge = frame.Child(name);
-        edge.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.55f); i.RaycastTarget = false; });
+        edge.Add<Image>(i => { i.Color = Orange(0f); i.RaycastTarget = false; });
         var r = edge.GetComponent<RectTransform>() ?? edge.Add<RectTransform>();
         r.AnchorMin = min;
         r.AnchorMax = max;
         r.Pivot = (min + max) * 0.5f;
         r.SizeDelta = size;
         r.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static Color Orange(float alpha) => new(1f, 0.35f, 0.1f, alpha);
+
+    private static void SetAlpha(Transform t, float alpha)
+    {
+        var image = t.GetComponent<Image>();
+        if (image is not null) image.Color = Orange(alpha);
+    }
+
+    /// <summary>The eject frame's flash: its edges from clear to bright and back, its fill faintly with them.</summary>
+    private static AnimatorController Flash()
+    {
+        const float seconds = 0.6f;
+        var clip = new AnimationClip("EjectBlink") { WrapMode = WrapMode.Loop };
+        var edge = new AnimationCurve(new Keyframe(0, 0f), new Keyframe(seconds * 0.5f, 0.9f), new Keyframe(seconds, 0f));
+        var fill = new AnimationCurve(new Keyframe(0, 0f), new Keyframe(seconds * 0.5f, 0.2f), new Keyframe(seconds, 0f));
+        clip.SetFloatCurve("", "alpha", fill, SetAlpha);
+        foreach (var side in new[] { "Top", "Bottom", "Left", "Right" }) clip.SetFloatCurve(side, "alpha", edge, SetAlpha);
+        var controller = new AnimatorController("EjectBlink");
+        controller.AddState("EjectBlink", clip).Loop = true;
+        return controller;
     }
 
     public static void Build(SceneBuilder s, GameController gc, ImpFunctions hub)
@@ -46,9 +68,9 @@ public static class EjectHud
         hub.fadeInFadeOutObj = fade;
 
         var blinker = canvas.Child("EjectBtnBlinker").Inactive();
-        // A frame around the button's place: at rest, with the button hidden, it reads as the eject slot, not as a blank panel.
-        blinker.Add<Image>(i => { i.Color = new Color(1f, 0.35f, 0.1f, 0.12f); i.RaycastTarget = false; });
-        blinker.Add<Animator>(a => a.Enabled = false);
+        // A frame around the button's place, unseen at rest (on from take-off) and flashing once the offer is up.
+        blinker.Add<Image>(i => { i.Color = Orange(0f); i.RaycastTarget = false; });
+        blinker.Add<Animator>(a => { a.Controller = Flash(); a.Enabled = false; });
         MissionSceneSkeleton.Place(blinker, new Vector2(1, 0.5f), new Vector2(EjectX + 4, 60), new Vector2(188, 88));
         Edge(blinker, "Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, BlinkerEdge));
         Edge(blinker, "Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, BlinkerEdge));

@@ -55,6 +55,31 @@ public sealed class EjectTests : GameTest
         Assert.Equal(PrefBool.True, Host.Prefs.GetString("EjectTimerStatusCheckTime"));
     }
 
+    // The frame round the eject button is on from take-off; it must not read as an empty panel until the offer.
+    [Fact]
+    public void The_eject_frame_is_unseen_until_the_offer_and_flashes_with_it()
+    {
+        var dm = Fly(1000, 100);
+        Host.StepSeconds(1);
+        var frame = Hub.ejectBtnBlinkerObj!;
+        float Brightest()
+        {
+            float a = 0;
+            foreach (var image in frame.GetComponentsInChildren<Image>(true)) a = MathF.Max(a, image.Color.A);
+            return a;
+        }
+        if (frame.ActiveInHierarchy) Assert.Equal(0f, Brightest());
+        dm.HP = 0;
+        float peak = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            Host.StepFrames(1);
+            peak = MathF.Max(peak, Brightest());
+        }
+        Assert.True(frame.ActiveInHierarchy);
+        Assert.True(peak > 0.5f, $"the frame peaked at {peak}");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]    // the limit runs on real time: a pause does not hold it
