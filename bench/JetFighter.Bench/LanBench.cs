@@ -25,17 +25,13 @@ public class LanBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        ContentRegistry.RegisterAll();
+        BenchGame.Prepare();
         LinkSettings.Lan = LinkSettings.Lan with { BindAddress = "127.0.0.1", ListenPort = 2002, BroadcastAddress = "127.0.0.1:2002" };
         IPManager.Interfaces = static () => [[System.Net.IPAddress.Loopback]];
         DatagramLink.Factory = static settings => new QuietLink(settings);
         var prefs = new PrefsStore();
-        MenuDefaults.PrepareDirectLaunch(prefs);
         prefs.SetInt(Keys.Mode, 1);
-        _rt = new Runtime(prefs);
-        _rt.MakeCurrent();
-        EngineUi.Install(_rt);
+        _rt = BenchGame.Start(prefs);
         NewMissionSelection.currentLoadedLevelNum = 20;
         ModeSelectionManager.modeSelector = 1;
         _rt.Scenes.LoadNow(Scenes.MultiPlayerScene, LoadSceneMode.Single);

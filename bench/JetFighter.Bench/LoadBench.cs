@@ -49,14 +49,10 @@ public class LoadBench
     /// writes, before anything of the mission itself has run.</summary>
     public static Runtime Prepare(string mission)
     {
-        Log.ToConsole = false;
-        ContentRegistry.RegisterAll();
+        BenchGame.Prepare();
         var (scene, number) = Split(mission);
         var prefs = new PrefsStore();
-        MenuDefaults.PrepareDirectLaunch(prefs, scene);
-        var rt = new Runtime(prefs);
-        rt.MakeCurrent();
-        EngineUi.Install(rt);
+        var rt = BenchGame.Start(prefs, scene);
         if (scene == JetFighter.Game.Shared.Scenes.SeaCombinedLevels && number is { } level) NewMissionSelection.currentLoadedLevelNum = level;
         else if (number is { } mode)
         {

@@ -16,13 +16,8 @@ public class MissionBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        ContentRegistry.RegisterAll();
-        var prefs = new PrefsStore();
-        MenuDefaults.PrepareDirectLaunch(prefs);
-        _rt = new Runtime(prefs);
-        _rt.MakeCurrent();
-        EngineUi.Install(_rt);
+        BenchGame.Prepare();
+        _rt = BenchGame.Start(new PrefsStore());
         NewMissionSelection.currentLoadedLevelNum = 2;
         _rt.Scenes.LoadNow(Scenes.SeaCombinedLevels, LoadSceneMode.Single);
         for (int i = 0; i < 720; i++) _rt.Frame(1f / 60f);   // past the intro and the start-up delays

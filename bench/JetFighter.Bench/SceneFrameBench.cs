@@ -29,13 +29,8 @@ public class SceneFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        ContentRegistry.RegisterAll();
-        var prefs = new PrefsStore();
-        MenuDefaults.PrepareDirectLaunch(prefs);
-        _rt = new Runtime(prefs);
-        _rt.MakeCurrent();
-        EngineUi.Install(_rt);
+        BenchGame.Prepare();
+        _rt = BenchGame.Start(new PrefsStore());
         string scene;
         int level, warmUp;
         switch (Scene)

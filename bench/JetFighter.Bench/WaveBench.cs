@@ -26,16 +26,12 @@ public class WaveBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
         GameRandom.Seed = 50;   // the same wave every run: the jets' draws decide how it bunches up
-        ContentRegistry.RegisterAll();
+        BenchGame.Prepare();
         var prefs = new PrefsStore();
         ModeSelectionManager.modeSelector = 0;   // survival
         prefs.SetInt(Keys.Mode, 0);
-        MenuDefaults.PrepareDirectLaunch(prefs);
-        _rt = new Runtime(prefs);
-        _rt.MakeCurrent();
-        EngineUi.Install(_rt);
+        _rt = BenchGame.Start(prefs);
         NewMissionSelection.currentLoadedLevelNum = 20;
         _rt.Scenes.LoadNow(Scenes.MultiPlayerScene, LoadSceneMode.Single);
         for (int i = 0; i < 3600; i++) _rt.Frame(1f / 60f);   // the opening and the run off the deck are over
