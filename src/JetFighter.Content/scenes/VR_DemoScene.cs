@@ -5,6 +5,7 @@ using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Enemies;
 using JetFighter.Game.Mission;
+using JetFighter.Game.Shared;
 
 namespace JetFighter.Content.Scenes;
 
@@ -24,22 +25,37 @@ public static class VR_DemoScene
         var throttle = parts.Gc.InteractableThrottleSliderGO;
         if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
         hub.SliderGO = hub.Throttle;
-        // The carrier the demonstration flies back to; its script places it.
-        var carrier = s.Add(PirateShipAI.CarrierName).At(AutoPilotController.DemoCarrierAt);
+        // The carrier the jet takes off from and flies back to. The autopilot sets its local place, so it hangs
+        // under a holder that lifts that place to the story carrier's height: the same deck, hull and zones.
+        var holder = s.Add("DemoCarrierHolder").At(CarrierHolderAt);
+        var carrier = holder.Child(PirateShipAI.CarrierName).At(AutoPilotController.DemoCarrierAt);
         carrier.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
         carrier.Add<MeshRenderer>(r => r.SharedMaterial = CarrierPaint);
+        LandingSites.Carrier(carrier);
+        // Standing on the deck, bow on to the fighters.
+        var (at, turn) = SeaCombinedLevelsData.OnDeck(CarrierAt, 0, Prefs.GetInt(Keys.currentSelectedJetIndexNo) >= 7);
+        var place = s.Scene.GetRootGameObjects().First(g => g.Name == "JetInstantiatePlace").Transform;
+        place.Position = at;
+        place.Rotation = turn;
+        hub.isPlayerAutoRotateTowardsEnemy = true;
         s.Add(nameof(VR_Demo_Sounds)).Add<VR_Demo_Sounds>();
         Enemies(s, parts.Gc);
     }
 
-    /// <summary>Where the demonstration's three fighters wait, ahead of the start in the order the autopilot
-    /// takes them; the last moves once when the second round of kills begins.</summary>
+    /// <summary>The holder's lift: the carrier's local height plus this puts its pivot where the story's is.</summary>
+    public static readonly Vector3 CarrierHolderAt = new(0, LandingSites.CarrierLift - AutoPilotController.DemoCarrierAt.Y, 0);
+    public static readonly Vector3 CarrierAt = CarrierHolderAt + AutoPilotController.DemoCarrierAt;
+
+    /// <summary>Where the demonstration's three fighters wait, ahead of the carrier's bow in the order the
+    /// autopilot takes them; the last moves once when the second round of kills begins.</summary>
     public static readonly Vector3[] EnemyStarts =
     [
-        new(0, 320, 5200),
-        new(-900, 380, 7400),
-        new(800, 340, 9000),
+        Ahead(0, 320, 5200),
+        Ahead(-900, 380, 7400),
+        Ahead(800, 340, 9000),
     ];
+
+    private static Vector3 Ahead(float x, float y, float z) => new(CarrierAt.X + x, y, CarrierAt.Z + z);
 
     private static void Enemies(SceneBuilder s, GameController gc)
     {

@@ -517,6 +517,9 @@ public sealed class DamageManager : GameBehaviour
     {
         if (!GameObject.CompareTag(Tags.Player) || GameController.isMissionComplete) return;
         var other = collision.GameObject;
+        // A round that struck the jet is parked by its own contact handler earlier in the same contact; the
+        // parked copy is untagged, and must not read as scenery the jet flew into.
+        if (!SpawnPool.InPlay(other)) return;
         if (other.Name.Contains("Snow_Mountain_Clouds", StringComparison.Ordinal)) isDeadWithCollideSnowMountains = true;
         if ((other.CompareTag(Tags.Untagged) || other.CompareTag(Tags.EnemyJet) || other.CompareTag(Tags.Enemy))
             && other.Name != "runwayDetector" && !IamDead)

@@ -64,9 +64,17 @@ public sealed class VrFrameAllocationTests : GameTest
         Host.LoadFlight(Scenes.VR_Demo, 0, scheme);
         Host.Input.Hold(KeyCode.X);   // the pad's fire held throughout
         Host.StepSeconds(20);         // the stand on the deck, the run and the climb away
-        // The fighters wait where they are: their own flying is judged with the wave's frames.
-        foreach (var b in Host.Require("EnemyParent").GetComponentsInChildren<Behaviour>(true))
-            if (b is not Collider) b.Enabled = false;
+        // The fighters wait, far ahead of the homing jet so it never reaches them in the measured frames: their
+        // own flying is judged with the wave's frames.
+        var ahead = Host.Require("EnemyParent").Transform;
+        var from = JetFighter.Game.Aircraft.JetController.instance!.Transform;
+        for (int i = 0; i < ahead.ChildCount; i++)
+        {
+            var fighter = ahead.GetChild(i);
+            foreach (var b in fighter.GameObject.GetComponentsInChildren<Behaviour>(true))
+                if (b is not Collider) b.Enabled = false;
+            fighter.Position = from.Position + from.Forward * (9000 + 600 * i) + new Vector3(400 * (i - 1), 60, 0);
+        }
         Host.StepSeconds(5);
         var jet = JetFighter.Game.Aircraft.JetController.instance!;
         Assert.True(jet.sp > 0, "the demonstration jet stands still");

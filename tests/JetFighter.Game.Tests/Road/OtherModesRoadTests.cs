@@ -115,8 +115,20 @@ public sealed class OtherModesRoadTests : RoadTest
             Host.StepSeconds(15f);                                        // the run, with nobody at the throttle
             Assert.True(JetController.instance!.sp > 0, "the jet stands still");
             Assert.True(Vector3.Distance(start, jet.Transform.Position) > 100, "the jet never left the deck");
+            Assert.True(JetController.instance.isTakeOffDone, "the jet is still on the deck");
             Assert.False(GameController.isMissionFail, "lost before the pause");
             NoErrorsYet("the demonstration");
+        });
+
+        Stage("the first fighter falls to the homing run", () =>
+        {
+            // The jet homes on the nearest fighter, which dies by itself once the jet is close enough.
+            for (int i = 0; i < 30 * 60 && GameController.enemiesKilled < 1 && !GameController.isMissionFail; i++) Host.StepFrames(1);
+            Assert.False(GameController.isMissionFail, "the jet was lost on its homing run");
+            Assert.Equal(1, GameController.enemiesKilled);
+            Host.StepSeconds(1f);
+            Assert.False(GameController.isMissionFail, "the jet was lost after the first kill");
+            NoErrorsYet("the first kill");
         });
 
         Stage("paused and left through the pause panel", () =>
