@@ -118,7 +118,8 @@ public sealed class MeshBuilder
         for (int i = 0; i < segments; i++)
         {
             int j = (i + 1) % segments;
-            if (radiusA > 1e-5f) Tri(ringA[i], ringA[j], ringB[i], color, centre);
+            // A cone's side is one triangle a segment: with a point at b the first one would repeat it.
+            if (radiusA > 1e-5f && radiusB > 1e-5f) Tri(ringA[i], ringA[j], ringB[i], color, centre);
             if (radiusB > 1e-5f) Tri(ringB[i], ringA[j], ringB[j], color, centre);
             else Tri(ringA[i], ringA[j], b, color, centre);
         }

@@ -6,8 +6,9 @@ using JetFighter.Game.Frontend;
 namespace JetFighter.Desktop.Drawing;
 
 /// <summary>Draws the rendering model: every enabled camera in depth order (cameras into render textures
-/// first), each clearing its viewport and drawing the renderers of its layers, opaque ones first, then
-/// the transparent ones back to front. Everything is placed relative to the camera. Opaque renderers that
+/// first), each clearing its viewport and drawing the renderers of its layers, opaque ones first (nearest
+/// first by the nearest point of their bounds), then the transparent ones back to front. Everything is
+/// placed relative to the camera. Opaque renderers that
 /// share a mesh and an equal material are drawn as one instanced call when there are enough of them.</summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
@@ -47,6 +48,28 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         public MeshRenderer Renderer;
         public int Group;
+        public float Near;
+        public int Order;
+    }
+
+    /// <summary>Nearest first, so the depth test spares the software rasteriser the shading of what lies
+    /// behind (the sea under the land, the ground under the forest); equal keys keep the scene's order.</summary>
+    private sealed class NearFirst : IComparer<Opaque>
+    {
+        public int Compare(Opaque a, Opaque b)
+        {
+            int c = a.Near.CompareTo(b.Near);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
+    }
+
+    private static readonly NearFirst NearFirstComparer = new();
+
+    /// <summary>Squared distance from a point to the nearest point of a box (0 inside it).</summary>
+    public static float NearestDistanceSquared(in Bounds box, Vector3 point)
+    {
+        var d = Vector3.Max(Vector3.Abs(point - box.Center) - box.Extents, Vector3.Zero);
+        return d.LengthSquared();
     }
 
     private struct Group
@@ -303,7 +326,7 @@ public sealed unsafe class SceneDrawer : IDisposable
                 _transparent.Add(new Transparent { Distance = Vector3.DistanceSquared(b.Center, camPos), Renderer = mr });
                 continue;
             }
-            AddOpaque(mr, mesh, mat);
+            AddOpaque(mr, mesh, mat, NearestDistanceSquared(b, camPos));
         }
         DrawOpaque(camPos);
         if (_transparent.Count > 0)
@@ -400,7 +423,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         !(mat.ShaderName.StartsWith("Unlit", StringComparison.Ordinal) || mat.ShaderName.Contains("Additive", StringComparison.Ordinal));
 
     /// <summary>Queues an opaque renderer, counting it into the group of its mesh and material.</summary>
-    private void AddOpaque(MeshRenderer mr, Mesh mesh, Engine.Material? mat)
+    private void AddOpaque(MeshRenderer mr, Mesh mesh, Engine.Material? mat, float near)
     {
         int group = -1;
         if (mat is not null && _instancedShader is not null)
@@ -416,13 +439,14 @@ public sealed unsafe class SceneDrawer : IDisposable
             g.Count++;
             _groups[group] = g;
         }
-        _opaque.Add(new Opaque { Renderer = mr, Group = group });
+        _opaque.Add(new Opaque { Renderer = mr, Group = group, Near = near, Order = _opaque.Count });
     }
 
-    /// <summary>Draws the queued opaque renderers in their order; a big enough group goes out as one
-    /// instanced call at the place of its first member.</summary>
+    /// <summary>Draws the queued opaque renderers nearest first; a big enough group goes out as one
+    /// instanced call at the place of its nearest member.</summary>
     private void DrawOpaque(Vector3 camPos)
     {
+        _opaque.Sort(NearFirstComparer);
         int total = 0;
         for (int i = 0; i < _groups.Count; i++)
         {
