@@ -17,6 +17,8 @@ public static class VR_DemoScene
     public static void Build(SceneBuilder s)
     {
         var parts = MissionSceneSkeleton.Build(s);
+        // The level table gives the demo its fuel time like every mission.
+        s.Add(nameof(EnvironmentProperties)).Add<EnvironmentProperties>();
         OpenSeaWorld.Build(s);
         // The demo has a level-1 style enemy group too; the controller must leave it alone here.
         parts.Gc.EnemyOfFirstLevel = s.Add("EnemyOfFirstLevel").Inactive();
@@ -51,7 +53,7 @@ public static class VR_DemoScene
     public static readonly Vector3[] EnemyStarts =
     [
         Ahead(0, 320, 5200),
-        Ahead(-900, 380, 7400),
+        Ahead(-90, 380, 6030),
         Ahead(800, 340, 9000),
     ];
 
@@ -62,10 +64,14 @@ public static class VR_DemoScene
         // At the origin, unturned: the moving jet's local position is its world one.
         var group = s.Add("EnemyParent");
         group.Add<AttachOnChilds>();
-        var template = Resources.Load<GameObject>(EnemyPrefabs.Jet)!;
         for (int i = 0; i < EnemyStarts.Length; i++)
         {
-            var jet = EngineObject.Instantiate(template, EnemyStarts[i], EngineMath.Euler(0, 180, 0), group.Transform);
+            // Targets for the autopilot's script: they turn to face the jet and fire, but do not chase it
+            // or copy its height the way the story fighters do.
+            var jet = WeaponPrefabs.ArmEnemyJet(EnemyPrefabs.BuildJet(chase: false));
+            jet.Transform.SetParent(group.Transform, false);
+            jet.Transform.LocalPosition = EnemyStarts[i];
+            jet.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
             jet.Name = EnemyPrefabs.Jet + "(Clone)" + i.ToString(CultureInfo.InvariantCulture);   // the names the autopilot tells apart
             if (i == EnemyStarts.Length - 1) jet.AddComponent<ChangeVRdemoEnemyPos>();
         }

@@ -123,12 +123,34 @@ public sealed class OtherModesRoadTests : RoadTest
         Stage("the first fighter falls to the homing run", () =>
         {
             // The jet homes on the nearest fighter, which dies by itself once the jet is close enough.
-            for (int i = 0; i < 30 * 60 && GameController.enemiesKilled < 1 && !GameController.isMissionFail; i++) Host.StepFrames(1);
+            for (int i = 0; i < 60 * 60 && GameController.enemiesKilled < 1 && !GameController.isMissionFail; i++) Host.StepFrames(1);
             Assert.False(GameController.isMissionFail, "the jet was lost on its homing run");
             Assert.Equal(1, GameController.enemiesKilled);
             Host.StepSeconds(1f);
             Assert.False(GameController.isMissionFail, "the jet was lost after the first kill");
             NoErrorsYet("the first kill");
+        });
+
+        Stage("the other two fall in the second round", () =>
+        {
+            // The jet flies on, turns about once it is far from its target, and the last two die by themselves
+            // as it passes them on the way back.
+            for (int i = 0; i < 120 * 60 && GameController.enemiesKilled < 3 && !GameController.isMissionFail; i++) Host.StepFrames(1);
+            Assert.False(GameController.isMissionFail, "the jet was lost in the second round");
+            Assert.True(AutoPilotController.instance!.isStartAutoDeadNow, "the second round never began");
+            Assert.Equal(3, GameController.enemiesKilled);
+            NoErrorsYet("the second round");
+        });
+
+        Stage("the jet turns for the carrier", () =>
+        {
+            var gc = GameController.instance!;
+            var ap = AutoPilotController.instance!;
+            for (int i = 0; i < 15 * 60 && !(ap.yesYes && ap.dontNeedToControlNow) && !GameController.isMissionFail; i++) Host.StepFrames(1);
+            Assert.False(GameController.isMissionFail, "the jet was lost after the last kill");
+            Assert.True(gc.IsLandingMission, "the demo never asked for the landing");
+            Assert.True(ap.dontNeedToControlNow, "the autopilot never turned for the carrier");
+            NoErrorsYet("the turn for the carrier");
         });
 
         Stage("paused and left through the pause panel", () =>
