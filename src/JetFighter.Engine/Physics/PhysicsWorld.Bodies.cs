@@ -8,10 +8,22 @@ namespace JetFighter.Engine;
 // Bodies and colliders coming and going, and the shapes that stand for colliders.
 public sealed partial class PhysicsWorld
 {
+    private static readonly System.Reflection.FieldInfo? ContactSetField = typeof(RigidBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+    private static readonly System.Reflection.FieldInfo? ConnectionListField = typeof(RigidBody).GetField("InternalConnections", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    /// <summary>The library starts a body's contact set and connection list empty and grows them at the body's
+    /// first contacts, mid-fight; sized here, a jet's first hit costs nothing. Capacity changes no order.</summary>
+    private static void PresizeContactSets(RigidBody j)
+    {
+        (ContactSetField?.GetValue(j) as HashSet<Arbiter>)?.EnsureCapacity(8);
+        (ConnectionListField?.GetValue(j) as List<RigidBody>)?.EnsureCapacity(8);
+    }
+
     private PhysicsBody NewBody(Rigidbody? owner, Collider? sole)
     {
         var j = _world.CreateRigidBody();
         j.Damping = (0f, 0f);   // drag is ours
+        PresizeContactSets(j);
         j.MotionType = MotionType.Static;
         var b = new PhysicsBody(j, owner, sole) { Mode = BodyMode.Static, Index = _bodies.Count };
         j.Tag = b;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         // The same pair rules, asked before the shapes are tested: a pair the layers or an ignore rule keep
         // apart costs no contact test at all.
         _world.BroadPhaseFilter = new PairFilter(this);
+        PresizeSweepBuffers(_world, SweepCapacity);
         Array.Fill(_layerCollides, uint.MaxValue);
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -52,6 +54,56 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _sweepPre = SweepPre;
         _sweepPost = SweepPost;
         _pathPost = PathPost;
+    }
+
+    /// <summary>Fast bodies (rounds in flight) the library's continuous-detection buffers are sized for up front.</summary>
+    private const int SweepCapacity = 1024;
+
+    /// <summary>
+    /// The library grows its continuous-detection buffers one query object and list at a time whenever more
+    /// fast bodies are in flight than ever before, so a wave that keeps firing allocates each time it sets a
+    /// new peak. Nothing public sizes them, so they are sized once here; capacity changes no result (the
+    /// lists are cleared and refilled every step, the set and the map are only looked up, never walked).
+    /// Should a later version rename them, this does nothing and only that allocation comes back.
+    /// </summary>
+    private static void PresizeSweepBuffers(World world, int capacity)
+    {
+        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+        var type = typeof(World);
+        try
+        {
+            // Islands and contact records are pooled, but the pools start empty and an island's body set
+            // grows as contacts join bodies; filled up front, a new peak of contacts takes from them instead.
+            if (type.GetField("islandPool", Private)?.GetValue(world) is Stack<Island> islands)
+                for (int i = 0; i < capacity; i++)
+                {
+                    var island = new Island();
+                    (typeof(Island).GetField("InternalBodies", Private)?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(16);
+                    islands.Push(island);
+                }
+            if (type.GetField("arbiterPool", Private)?.GetValue(world) is Stack<Arbiter> arbiters)
+                for (int i = 0; i < capacity; i++)
+                    arbiters.Push((Arbiter)Activator.CreateInstance(typeof(Arbiter), nonPublic: true)!);
+            (type.GetField("ccdBodies", Private)?.GetValue(world) as List<RigidBody>)?.EnsureCapacity(capacity);
+            (type.GetField("ccdBodySet", Private)?.GetValue(world) as HashSet<RigidBody>)?.EnsureCapacity(capacity);
+            (type.GetField("ccdShapes", Private)?.GetValue(world) as List<RigidBodyShape>)?.EnsureCapacity(capacity);
+            (type.GetField("ccdContacts", Private)?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(capacity);
+            (type.GetField("ccdPairs", Private)?.GetValue(world) as Dictionary<ArbiterKey, Arbiter>)?.EnsureCapacity(capacity);
+            var queryType = type.GetNestedType("CcdQuery", BindingFlags.NonPublic);
+            if (type.GetField("ccdQueries", Private)?.GetValue(world) is not System.Collections.IList queries || queryType is null) return;
+            var hits = queryType.GetField("Hits");
+            while (queries.Count < capacity)
+            {
+                var query = Activator.CreateInstance(queryType, world)!;
+                if (hits?.GetValue(query) is { } list)
+                    list.GetType().GetMethod("EnsureCapacity")?.Invoke(list, [4]);
+                queries.Add(query);
+            }
+        }
+        catch (Exception e) when (e is TargetInvocationException or MissingMethodException or ArgumentException)
+        {
+            // sizing is an optimisation only
+        }
     }
 
     /// <summary>Runs before the other systems' physics-step work.</summary>
