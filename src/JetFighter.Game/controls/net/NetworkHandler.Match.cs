@@ -61,12 +61,7 @@ public sealed partial class NetworkHandler
         sender.network_ = this;
         c.obj_ = jet;
         sender.Enabled = true;
-        var controller = jet.GetComponent<JetController>();
-        if (controller.IsAlive()) controller.Enabled = true;
-        var fuel = jet.GetComponent<FuelDecreaser>();
-        if (fuel.IsAlive()) fuel.Enabled = true;
-        var body = jet.GetComponent<Rigidbody>();
-        if (body.IsAlive()) body.IsKinematic = false;
+        SetJetFlying(jet, true);
         var rotation = EngineMath.Euler(player_rotations[c.id_]);
         Put(jet, player_positions[c.id_], rotation);
         clientSpawnPos = jet.Transform.Position;

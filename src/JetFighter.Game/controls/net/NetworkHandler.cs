@@ -176,12 +176,18 @@ public sealed partial class NetworkHandler : GameBehaviour
         var sender = jet.GetComponent<UdpSenderTransform>() ?? jet.AddComponent<UdpSenderTransform>();
         sender.frames_ = SenderFrames;
         sender.Enabled = false;
+        SetJetFlying(jet, false);
+    }
+
+    /// <summary>Holds the local jet still in the lobby (no control, no fuel use, a kinematic body) or lets it fly.</summary>
+    private static void SetJetFlying(GameObject jet, bool flying)
+    {
         var controller = jet.GetComponent<JetController>();
-        if (controller.IsAlive()) controller.Enabled = false;
+        if (controller.IsAlive()) controller.Enabled = flying;
         var fuel = jet.GetComponent<FuelDecreaser>();
-        if (fuel.IsAlive()) fuel.Enabled = false;
+        if (fuel.IsAlive()) fuel.Enabled = flying;
         var body = jet.GetComponent<Rigidbody>();
-        if (body.IsAlive()) body.IsKinematic = true;
+        if (body.IsAlive()) body.IsKinematic = !flying;
     }
 
     /// <summary>Ages the rooms (at most one expires a frame) and names the next room after the highest heard.</summary>
