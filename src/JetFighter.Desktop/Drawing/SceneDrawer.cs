@@ -53,17 +53,13 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Nearest first, so the depth test spares the software rasteriser the shading of what lies
-    /// behind (the sea under the land, the ground under the forest); equal keys keep the scene's order.</summary>
-    private sealed class NearFirst : IComparer<Opaque>
+    /// behind (the sea under the land, the ground under the forest); equal keys keep the scene's order. A
+    /// delegate rather than a comparer object: sorting by a comparer makes a new delegate of it at every call.</summary>
+    private static readonly Comparison<Opaque> NearFirst = static (a, b) =>
     {
-        public int Compare(Opaque a, Opaque b)
-        {
-            int c = a.Near.CompareTo(b.Near);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
-    }
-
-    private static readonly NearFirst NearFirstComparer = new();
+        int c = a.Near.CompareTo(b.Near);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
 
     /// <summary>Squared distance from a point to the nearest point of a box (0 inside it).</summary>
     public static float NearestDistanceSquared(in Bounds box, Vector3 point)
@@ -113,12 +109,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         public MeshRenderer Renderer;
     }
 
-    private sealed class FarFirst : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private static readonly FarFirst FarFirstComparer = new();
+    private static readonly Comparison<Transparent> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public SceneDrawer(GpuCache gpu)
     {
@@ -331,7 +322,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         DrawOpaque(camPos);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarFirstComparer);
+            _transparent.Sort(FarFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)
@@ -446,7 +437,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// instanced call at the place of its nearest member.</summary>
     private void DrawOpaque(Vector3 camPos)
     {
-        _opaque.Sort(NearFirstComparer);
+        _opaque.Sort(NearFirst);
         int total = 0;
         for (int i = 0; i < _groups.Count; i++)
         {
