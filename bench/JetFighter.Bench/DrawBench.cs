@@ -44,7 +44,7 @@ public static class DrawBench
 
         var items = Capture(app, out var cam);
         var defaultMaterial = Rl.LoadMaterialDefault();
-        using var lit = new LitShader();
+        using var lit = new LitShader(fogMode: LitShader.FogModeOf(RenderWorld.Current));
         var litMaterial = Rl.LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
         var scene = LitShader.SceneOf(RenderWorld.Current);

@@ -9,17 +9,25 @@ namespace JetFighter.Desktop.Drawing;
 /// coordinate and one fog value. Positions arrive camera-relative, so the fog distance is the length of the
 /// world position. The instanced variant takes each copy's model matrix as a vertex attribute and derives
 /// the normal matrix from it, so both variants light and fog alike. The full variant passes the distance and
-/// fogs per pixel; the reduced one, for tiers below the shader detail limit, passes the fog factor itself.</summary>
+/// fogs per pixel; the reduced one, for tiers below the shader detail limit, passes the fog factor itself.
+/// Each is built for one fog mode, the scene's, so no pixel pays for choosing among them.</summary>
 public sealed class LitShader : IDisposable
 {
-    // The fog left of a colour: mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density.
+    // The fog left of a colour, in the mode the shader was built for (0 off, 1 linear, 2 exp, 3 exp2), from
+    // the mode, start, end and density.
     private const string FogFunction = """
         float FogFactor(vec4 m, float d)
         {
-            if (m.x > 0.5 && m.x < 1.5) return clamp((m.z - d) / max(m.z - m.y, 0.0001), 0.0, 1.0);
-            if (m.x > 1.5 && m.x < 2.5) return exp(-m.w * d);
-            if (m.x > 2.5) { float k = m.w * d; return exp(-k * k); }
+        #if FOG_MODE == 1
+            return clamp((m.z - d) / max(m.z - m.y, 0.0001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            return exp(-m.w * d);
+        #elif FOG_MODE == 3
+            float k = m.w * d;
+            return exp(-k * k);
+        #else
             return 1.0;
+        #endif
         }
         """;
 
@@ -104,15 +112,25 @@ public sealed class LitShader : IDisposable
     public RlShader Shader { get; }
     private readonly int _uv, _sunDir, _sunColor, _ambient, _emission, _lit, _fogColor, _fog;
 
-    private static string Header(bool reduced) => reduced ? "#version 330\n#define REDUCED\n" : "#version 330\n";
+    private static string Header(bool reduced, int fogMode) =>
+        "#version 330\n" + (reduced ? "#define REDUCED\n" : "") + "#define FOG_MODE " + fogMode + "\n";
+
+    /// <summary>The fog modes a shader is built for: 0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public const int FogModes = 4;
+
+    /// <summary>The fog mode a world draws in.</summary>
+    public static int FogModeOf(RenderWorld world) =>
+        !world.Fog ? 0 : world.FogMode switch { Engine.FogMode.Linear => 1, Engine.FogMode.Exponential => 2, _ => 3 };
 
     /// <param name="reduced">The cheaper path drawn below the quality tier's shader detail limit.</param>
-    public unsafe LitShader(bool instanced = false, bool reduced = false)
+    /// <param name="fogMode">See <see cref="FogModeOf"/>.</param>
+    public unsafe LitShader(bool instanced = false, bool reduced = false, int fogMode = 3)
     {
         Instanced = instanced;
         Reduced = reduced;
-        var vertex = Header(reduced) + FogFunction + "\n" + VertexShared + "\n" + (instanced ? InstancedVertex : Vertex);
-        var fragment = Header(reduced) + (reduced ? "" : FogFunction + "\n") + Fragment;
+        FogMode = fogMode;
+        var vertex = Header(reduced, fogMode) + FogFunction + "\n" + VertexShared + "\n" + (instanced ? InstancedVertex : Vertex);
+        var fragment = Header(reduced, fogMode) + (reduced ? "" : FogFunction + "\n") + Fragment;
         Shader = Rl.LoadShaderFromMemory(vertex, fragment);
         _uv = Rl.GetShaderLocation(Shader, "uvTransform");
         _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
@@ -141,9 +159,11 @@ public sealed class LitShader : IDisposable
 
     public bool Instanced { get; }
     public bool Reduced { get; }
+    public int FogMode { get; }
     private readonly int _modelLoc;
 
-    public bool IsValid => Shader.Id != 0 && _fog >= 0 && (!Instanced || _modelLoc >= 0);
+    // Without fog the compiler drops the fog values, so their slot is missing by design.
+    public bool IsValid => Shader.Id != 0 && (_fog >= 0 || FogMode == 0) && (!Instanced || _modelLoc >= 0);
 
     /// <summary>Values shared by every draw of one camera pass (directions in Raylib's frame).</summary>
     public readonly record struct SceneLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector4 Fog);
@@ -173,7 +193,7 @@ public sealed class LitShader : IDisposable
         }
         var amb = new Vector3(world.AmbientLight.R, world.AmbientLight.G, world.AmbientLight.B) * world.AmbientIntensity;
         var fc = world.FogColor;
-        var mode = !world.Fog ? 0f : world.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+        var mode = (float)FogModeOf(world);
         return new SceneLight(dir, col, amb, new Vector3(fc.R, fc.G, fc.B),
             new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity));
     }
