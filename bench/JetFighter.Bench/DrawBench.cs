@@ -150,6 +150,7 @@ public static class DrawBench
         Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
         Rl.BeginMode3D(rlCam);
         lit?.SetScene(scene);
+        lit?.SetProjection(Rlgl.GetMatrixProjection(), orthographic: false);
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];

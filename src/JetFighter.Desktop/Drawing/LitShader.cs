@@ -6,8 +6,9 @@ namespace JetFighter.Desktop.Drawing;
 /// <summary>Our one lighting shader: a directional sun, ambient light, distance fog, material and vertex
 /// colours, texture offset and scale, emission. The light is a sun and an ambient term only, so it is worked
 /// out per vertex and folded into the colour with the material's: the fragment stage gets a colour, a texture
-/// coordinate and one fog value. Positions arrive camera-relative, so the fog distance is the length of the
-/// world position. The instanced variant takes each copy's model matrix as a vertex attribute and derives
+/// coordinate and one fog value. Positions arrive camera-relative and the view only turns, so the fog distance
+/// is the length of the view position, which the plain variant reads back from the clip position it computes
+/// anyway (the projection's scales) rather than paying for a second matrix product per vertex. The instanced variant takes each copy's model matrix as a vertex attribute and derives
 /// the normal matrix from it, so both variants light and fog alike. The full variant passes the distance and
 /// fogs per pixel; the reduced one, for tiers below the shader detail limit, passes the fog factor itself.
 /// Each is built for one fog mode, the scene's, so no pixel pays for choosing among them.</summary>
@@ -61,13 +62,17 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // clipToView: x and y undo the projection's scales; z and w weigh the clip w and z into the view depth
+    // (1 and 0 for a perspective camera, whose w is the depth; an orthographic one's depth comes from z).
     private const string Vertex = """
-        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 clipToView;
         void main()
         {
-            Finish(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = clip;
+            vec3 view = vec3(clip.xy * clipToView.xy, clip.w * clipToView.z + clip.z * clipToView.w);
+            Finish(view, normalize(mat3(matNormal) * vertexNormal));
         }
         """;
 
@@ -150,11 +155,26 @@ public sealed class LitShader : IDisposable
         }
         else
         {
-            // The model matrix is needed for the fog distance; Raylib only binds it when the shader asks.
-            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = -1;
             Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+            _clipToView = Rl.GetShaderLocation(Shader, "clipToView");
         }
         _modelLoc = Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel];
+    }
+
+    private readonly int _clipToView = -1;
+
+    /// <summary>What undoes <paramref name="projection"/> (Raylib's layout) back to a view position's
+    /// length: see the plain vertex stage.</summary>
+    public static Vector4 ClipToView(in Matrix4x4 projection, bool orthographic) => orthographic
+        ? new Vector4(1f / projection.M11, 1f / projection.M22, -projection.M34 / projection.M33, 1f / projection.M33)
+        : new Vector4(1f / projection.M11, 1f / projection.M22, 1f, 0f);
+
+    /// <summary>The camera pass's projection, for the plain variant's fog distance.</summary>
+    public void SetProjection(in Matrix4x4 projection, bool orthographic)
+    {
+        if (_clipToView >= 0)
+            Rl.SetShaderValue(Shader, _clipToView, ClipToView(projection, orthographic), Raylib_cs.ShaderUniformDataType.Vec4);
     }
 
     public bool Instanced { get; }
@@ -163,7 +183,7 @@ public sealed class LitShader : IDisposable
     private readonly int _modelLoc;
 
     // Without fog the compiler drops the fog values, so their slot is missing by design.
-    public bool IsValid => Shader.Id != 0 && (_fog >= 0 || FogMode == 0) && (!Instanced || _modelLoc >= 0);
+    public bool IsValid => Shader.Id != 0 && (_fog >= 0 || FogMode == 0) && (Instanced ? _modelLoc >= 0 : _clipToView >= 0 || FogMode == 0);
 
     /// <summary>Values shared by every draw of one camera pass (directions in Raylib's frame).</summary>
     public readonly record struct SceneLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector4 Fog);

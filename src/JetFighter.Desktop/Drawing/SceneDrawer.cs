@@ -308,6 +308,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(vx, vy, vw, vh);
 
         SetSceneUniforms(world);
+        _shader.SetProjection(proj, cam.Orthographic);
         var tanY = MathF.Tan(cam.FieldOfView * 0.5f * EngineMath.Deg2Rad);
         var cull = new Frustum(cam, camPos, camRot, tanY, aspect, near, far);
 
