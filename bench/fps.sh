@@ -30,7 +30,7 @@ CASES=(
 
 echo "$(nproc) cores, $(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | sed 's/^ //'), $FRAMES frames a run, taskset -c 0-7"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)"
-printf '%-26s %s\n' "scene" "fps (run 1 / 2 / 3 ...)   min  load"
+printf '%-26s %s\n' "scene" "fps (run 1 / 2 / 3 ...)   min  load  B/frame (last run)"
 low=0
 for case in "${CASES[@]}"; do
   name=${case%%|*}
@@ -45,13 +45,14 @@ for case in "${CASES[@]}"; do
       dotnet "$DLL" $args --frames "$FRAMES" --uncapped --data-dir "$data" 2>/dev/null || true)
     rm -rf "$data"
     fps=$(echo "$out" | sed -n 's/^fps: \([0-9.]*\).*/\1/p' | tail -1)
+    bytes=$(echo "$out" | sed -n 's/^allocated: \([0-9]*\).*/\1/p' | tail -1)
     [ -n "$fps" ] || fps=0
     figures+=("$fps")
     if [ -z "$min" ] || awk "BEGIN{exit !($fps < $min)}"; then min=$fps; fi
   done
   mark=""
   if awk "BEGIN{exit !($min < 60)}"; then mark="  < 60"; low=1; fi
-  printf '%-26s %-26s %5s  %s%s\n' "$name" "$(IFS=/; echo "${figures[*]}" | sed 's#/# / #g')" "$min" "$(cut -d' ' -f1 /proc/loadavg)" "$mark"
+  printf '%-26s %-26s %5s  %s  %s%s\n' "$name" "$(IFS=/; echo "${figures[*]}" | sed 's#/# / #g')" "$min" "$(cut -d' ' -f1 /proc/loadavg)" "${bytes:-?}" "$mark"
 done
 echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"
 exit $low

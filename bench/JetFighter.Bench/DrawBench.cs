@@ -44,7 +44,7 @@ public static class DrawBench
 
         var items = Capture(app, out var cam);
         var defaultMaterial = Rl.LoadMaterialDefault();
-        using var lit = new LitShader();
+        using var lit = new LitShader(fogMode: LitShader.FogModeOf(RenderWorld.Current));
         var litMaterial = Rl.LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
         var scene = LitShader.SceneOf(RenderWorld.Current);
@@ -150,6 +150,7 @@ public static class DrawBench
         Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
         Rl.BeginMode3D(rlCam);
         lit?.SetScene(scene);
+        lit?.SetProjection(Rlgl.GetMatrixProjection(), orthographic: false);
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];

@@ -3,7 +3,7 @@ using JetFighter.Content.Scenes;
 
 namespace JetFighter.Content;
 
-/// <summary>The sound clips and textures that take longest to make, made on a worker thread at start-up,
+/// <summary>The sound clips, textures and label tables that take longest to make, made on a worker thread at start-up,
 /// longest first, so the first scene's build finds them in their caches. The program starts it while its
 /// window opens. Each is made with the very arguments the scenes use and cached by name under a lock: a
 /// scene that asks for one first simply makes it itself.</summary>
@@ -21,5 +21,6 @@ public static class MadeAhead
         Sounds.Missile(); Sounds.TyreScreech(); Sounds.Gun(); Sounds.MetalHit(); Sounds.GlassHit(); Sounds.HitThud();
         Sounds.WarningBeep(); Sounds.Click(); Sounds.Coin(); Sounds.StarChime(); Sounds.Fanfare(); Sounds.FailTune();
         Sounds.CanopyOpen(); Sounds.ParachuteOpen(); Sounds.EjectPlayerDead();
+        _ = Game.Hud.pointer.Distances;
     });
 }

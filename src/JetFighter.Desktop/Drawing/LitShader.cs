@@ -6,20 +6,29 @@ namespace JetFighter.Desktop.Drawing;
 /// <summary>Our one lighting shader: a directional sun, ambient light, distance fog, material and vertex
 /// colours, texture offset and scale, emission. The light is a sun and an ambient term only, so it is worked
 /// out per vertex and folded into the colour with the material's: the fragment stage gets a colour, a texture
-/// coordinate and one fog value. Positions arrive camera-relative, so the fog distance is the length of the
-/// world position. The instanced variant takes each copy's model matrix as a vertex attribute and derives
+/// coordinate and one fog value. Positions arrive camera-relative and the view only turns, so the fog distance
+/// is the length of the view position, which the plain variant reads back from the clip position it computes
+/// anyway (the projection's scales) rather than paying for a second matrix product per vertex. The instanced variant takes each copy's model matrix as a vertex attribute and derives
 /// the normal matrix from it, so both variants light and fog alike. The full variant passes the distance and
-/// fogs per pixel; the reduced one, for tiers below the shader detail limit, passes the fog factor itself.</summary>
+/// fogs per pixel; the reduced one, for tiers below the shader detail limit, passes the fog factor itself.
+/// Each is built for one fog mode, the scene's, so no pixel pays for choosing among them.</summary>
 public sealed class LitShader : IDisposable
 {
-    // The fog left of a colour: mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density.
+    // The fog left of a colour, in the mode the shader was built for (0 off, 1 linear, 2 exp, 3 exp2), from
+    // the mode, start, end and density.
     private const string FogFunction = """
         float FogFactor(vec4 m, float d)
         {
-            if (m.x > 0.5 && m.x < 1.5) return clamp((m.z - d) / max(m.z - m.y, 0.0001), 0.0, 1.0);
-            if (m.x > 1.5 && m.x < 2.5) return exp(-m.w * d);
-            if (m.x > 2.5) { float k = m.w * d; return exp(-k * k); }
+        #if FOG_MODE == 1
+            return clamp((m.z - d) / max(m.z - m.y, 0.0001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            return exp(-m.w * d);
+        #elif FOG_MODE == 3
+            float k = m.w * d;
+            return exp(-k * k);
+        #else
             return 1.0;
+        #endif
         }
         """;
 
@@ -53,13 +62,17 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // clipToView: x and y undo the projection's scales; z and w weigh the clip w and z into the view depth
+    // (1 and 0 for a perspective camera, whose w is the depth; an orthographic one's depth comes from z).
     private const string Vertex = """
-        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 clipToView;
         void main()
         {
-            Finish(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = clip;
+            vec3 view = vec3(clip.xy * clipToView.xy, clip.w * clipToView.z + clip.z * clipToView.w);
+            Finish(view, normalize(mat3(matNormal) * vertexNormal));
         }
         """;
 
@@ -104,15 +117,25 @@ public sealed class LitShader : IDisposable
     public RlShader Shader { get; }
     private readonly int _uv, _sunDir, _sunColor, _ambient, _emission, _lit, _fogColor, _fog;
 
-    private static string Header(bool reduced) => reduced ? "#version 330\n#define REDUCED\n" : "#version 330\n";
+    private static string Header(bool reduced, int fogMode) =>
+        "#version 330\n" + (reduced ? "#define REDUCED\n" : "") + "#define FOG_MODE " + fogMode + "\n";
+
+    /// <summary>The fog modes a shader is built for: 0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public const int FogModes = 4;
+
+    /// <summary>The fog mode a world draws in.</summary>
+    public static int FogModeOf(RenderWorld world) =>
+        !world.Fog ? 0 : world.FogMode switch { Engine.FogMode.Linear => 1, Engine.FogMode.Exponential => 2, _ => 3 };
 
     /// <param name="reduced">The cheaper path drawn below the quality tier's shader detail limit.</param>
-    public unsafe LitShader(bool instanced = false, bool reduced = false)
+    /// <param name="fogMode">See <see cref="FogModeOf"/>.</param>
+    public unsafe LitShader(bool instanced = false, bool reduced = false, int fogMode = 3)
     {
         Instanced = instanced;
         Reduced = reduced;
-        var vertex = Header(reduced) + FogFunction + "\n" + VertexShared + "\n" + (instanced ? InstancedVertex : Vertex);
-        var fragment = Header(reduced) + (reduced ? "" : FogFunction + "\n") + Fragment;
+        FogMode = fogMode;
+        var vertex = Header(reduced, fogMode) + FogFunction + "\n" + VertexShared + "\n" + (instanced ? InstancedVertex : Vertex);
+        var fragment = Header(reduced, fogMode) + (reduced ? "" : FogFunction + "\n") + Fragment;
         Shader = Rl.LoadShaderFromMemory(vertex, fragment);
         _uv = Rl.GetShaderLocation(Shader, "uvTransform");
         _sunDir = Rl.GetShaderLocation(Shader, "sunDirection");
@@ -132,18 +155,35 @@ public sealed class LitShader : IDisposable
         }
         else
         {
-            // The model matrix is needed for the fog distance; Raylib only binds it when the shader asks.
-            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = -1;
             Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+            _clipToView = Rl.GetShaderLocation(Shader, "clipToView");
         }
         _modelLoc = Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel];
     }
 
+    private readonly int _clipToView = -1;
+
+    /// <summary>What undoes <paramref name="projection"/> (Raylib's layout) back to a view position's
+    /// length: see the plain vertex stage.</summary>
+    public static Vector4 ClipToView(in Matrix4x4 projection, bool orthographic) => orthographic
+        ? new Vector4(1f / projection.M11, 1f / projection.M22, -projection.M34 / projection.M33, 1f / projection.M33)
+        : new Vector4(1f / projection.M11, 1f / projection.M22, 1f, 0f);
+
+    /// <summary>The camera pass's projection, for the plain variant's fog distance.</summary>
+    public void SetProjection(in Matrix4x4 projection, bool orthographic)
+    {
+        if (_clipToView >= 0)
+            Rl.SetShaderValue(Shader, _clipToView, ClipToView(projection, orthographic), Raylib_cs.ShaderUniformDataType.Vec4);
+    }
+
     public bool Instanced { get; }
     public bool Reduced { get; }
+    public int FogMode { get; }
     private readonly int _modelLoc;
 
-    public bool IsValid => Shader.Id != 0 && _fog >= 0 && (!Instanced || _modelLoc >= 0);
+    // Without fog the compiler drops the fog values, so their slot is missing by design.
+    public bool IsValid => Shader.Id != 0 && (_fog >= 0 || FogMode == 0) && (Instanced ? _modelLoc >= 0 : _clipToView >= 0 || FogMode == 0);
 
     /// <summary>Values shared by every draw of one camera pass (directions in Raylib's frame).</summary>
     public readonly record struct SceneLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector4 Fog);
@@ -173,7 +213,7 @@ public sealed class LitShader : IDisposable
         }
         var amb = new Vector3(world.AmbientLight.R, world.AmbientLight.G, world.AmbientLight.B) * world.AmbientIntensity;
         var fc = world.FogColor;
-        var mode = !world.Fog ? 0f : world.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+        var mode = (float)FogModeOf(world);
         return new SceneLight(dir, col, amb, new Vector3(fc.R, fc.G, fc.B),
             new Vector4(mode, world.FogStartDistance, world.FogEndDistance, world.FogDensity));
     }

@@ -17,8 +17,11 @@ public sealed unsafe class SceneDrawer : IDisposable
     private RlMaterial _material;
     private LitShader? _instancedShader;
     private RlMaterial _instancedMaterial;
-    private ShaderSet _full, _reduced;
-    private bool _reducedBuilt;
+    // One set per detail level and fog mode, built when first drawn with (for a new scene that is in its
+    // unshown preparing draw); the full ones of the fog modes the game's scenes use are built at start.
+    private readonly ShaderSet[] _sets = new ShaderSet[2 * LitShader.FogModes];
+    private readonly bool[] _built = new bool[2 * LitShader.FogModes];
+    private int _inUse = -1;
     private bool _scaledScreen;
 
     /// <summary>The plain and the instanced lighting shader of one detail level, each with its material.</summary>
@@ -53,17 +56,13 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Nearest first, so the depth test spares the software rasteriser the shading of what lies
-    /// behind (the sea under the land, the ground under the forest); equal keys keep the scene's order.</summary>
-    private sealed class NearFirst : IComparer<Opaque>
+    /// behind (the sea under the land, the ground under the forest); equal keys keep the scene's order. A
+    /// delegate rather than a comparer object: sorting by a comparer makes a new delegate of it at every call.</summary>
+    private static readonly Comparison<Opaque> NearFirst = static (a, b) =>
     {
-        public int Compare(Opaque a, Opaque b)
-        {
-            int c = a.Near.CompareTo(b.Near);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
-    }
-
-    private static readonly NearFirst NearFirstComparer = new();
+        int c = a.Near.CompareTo(b.Near);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
 
     /// <summary>Squared distance from a point to the nearest point of a box (0 inside it).</summary>
     public static float NearestDistanceSquared(in Bounds box, Vector3 point)
@@ -113,32 +112,38 @@ public sealed unsafe class SceneDrawer : IDisposable
         public MeshRenderer Renderer;
     }
 
-    private sealed class FarFirst : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private static readonly FarFirst FarFirstComparer = new();
+    private static readonly Comparison<Transparent> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public SceneDrawer(GpuCache gpu)
     {
         _gpu = gpu;
-        _full = BuildSet(reduced: false);
-        _shader = _full.Plain;
-        Use(_full);
+        foreach (var mode in new[] { 3, 1, 0 }) Set(reduced: false, mode);
+        _shader = _sets[3].Plain;
+        Select(reduced: false, fogMode: 3);
         _billboards = new BillboardDrawer(gpu);
     }
 
-    private static ShaderSet BuildSet(bool reduced)
+    private ref ShaderSet Set(bool reduced, int fogMode)
     {
-        var set = new ShaderSet { Plain = new LitShader(reduced: reduced), PlainMaterial = Rl.LoadMaterialDefault() };
+        int key = (reduced ? LitShader.FogModes : 0) + fogMode;
+        if (!_built[key])
+        {
+            _sets[key] = BuildSet(reduced, fogMode);
+            _built[key] = true;
+        }
+        return ref _sets[key];
+    }
+
+    private static ShaderSet BuildSet(bool reduced, int fogMode)
+    {
+        var set = new ShaderSet { Plain = new LitShader(reduced: reduced, fogMode: fogMode), PlainMaterial = Rl.LoadMaterialDefault() };
         if (!set.Plain.IsValid)
         {
             Log.Warn(reduced ? "the reduced lighting shader did not compile" : "the lighting shader did not compile; meshes draw unlit");
             return set;
         }
         set.PlainMaterial.Shader = set.Plain.Shader;
-        var inst = new LitShader(instanced: true, reduced: reduced);
+        var inst = new LitShader(instanced: true, reduced: reduced, fogMode: fogMode);
         if (inst.IsValid)
         {
             set.Instanced = inst;
@@ -161,20 +166,24 @@ public sealed unsafe class SceneDrawer : IDisposable
         _instancedMaterial = set.InstancedMaterial;
     }
 
-    /// <summary>Follows the quality tier's shader detail limit: below it the per-vertex path draws.</summary>
-    private void FollowDetailLimit()
+    /// <summary>Follows the world's fog mode and the quality tier's shader detail limit (below it the
+    /// per-vertex path draws).</summary>
+    private void Select(bool reduced, int fogMode)
     {
-        bool reduced = DrawDetail.IsReduced;
-        if (reduced == _shader.Reduced) return;
-        if (reduced && !_reducedBuilt)
+        int key = (reduced ? LitShader.FogModes : 0) + fogMode;
+        if (key == _inUse) return;
+        if (reduced && !Set(true, fogMode).Plain.IsValid)
         {
-            _reduced = BuildSet(reduced: true);
-            _reducedBuilt = true;
-            if (!_reduced.Plain.IsValid) Log.Warn("drawing at full detail instead");
+            if (!_warnedReduced) Log.Warn("drawing at full detail instead");
+            _warnedReduced = true;
+            reduced = false;
+            key = fogMode;
         }
-        if (reduced && !_reduced.Plain.IsValid) return;
-        Use(reduced ? _reduced : _full);
+        Use(Set(reduced, fogMode));
+        _inUse = key;
     }
+
+    private bool _warnedReduced;
 
     /// <summary>Draw calls of the last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -190,7 +199,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// instead of the window; its size stands for the screen's.</param>
     public void Draw(RenderWorld world, int screenWidth, int screenHeight, RlRenderTexture? screenTarget = null)
     {
-        FollowDetailLimit();
+        Select(DrawDetail.IsReduced, LitShader.FogModeOf(world));
         DrawCalls = 0;
         InstancedCalls = 0;
         InstancedCopies = 0;
@@ -299,6 +308,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(vx, vy, vw, vh);
 
         SetSceneUniforms(world);
+        _shader.SetProjection(proj, cam.Orthographic);
         var tanY = MathF.Tan(cam.FieldOfView * 0.5f * EngineMath.Deg2Rad);
         var cull = new Frustum(cam, camPos, camRot, tanY, aspect, near, far);
 
@@ -331,7 +341,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         DrawOpaque(camPos);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarFirstComparer);
+            _transparent.Sort(FarFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)
@@ -446,7 +456,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// instanced call at the place of its nearest member.</summary>
     private void DrawOpaque(Vector3 camPos)
     {
-        _opaque.Sort(NearFirstComparer);
+        _opaque.Sort(NearFirst);
         int total = 0;
         for (int i = 0; i < _groups.Count; i++)
         {
@@ -531,8 +541,8 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         _effects.Dispose();
         _billboards.Dispose();
-        Free(_full);
-        if (_reducedBuilt) Free(_reduced);
+        for (int i = 0; i < _sets.Length; i++)
+            if (_built[i]) Free(_sets[i]);
     }
 
     private static void Free(in ShaderSet set)

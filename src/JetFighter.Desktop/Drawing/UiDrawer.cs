@@ -19,24 +19,24 @@ public sealed unsafe class UiDrawer : IDisposable
     private sealed class TextCache
     {
         public object? For;   // the runs' first string when this was built
-        public string? Joined;
+        public bool Built;
+        // Grown, never shrunk: a read-out that changes every frame reuses its buffer.
         public int[] Codepoints = [];
+        public int Count;
         public int Frame;
+
+        public ReadOnlySpan<int> Span => Codepoints.AsSpan(0, Count);
     }
 
-    private sealed class ByOrder : IComparer<Canvas>
+    // A delegate, not a comparer object, which sorting would wrap in a new delegate every frame.
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
     {
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var ka = a!.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
-            var kb = b!.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
-            if (ka != kb) return ka.CompareTo(kb);
-            var o = a.SortingOrder.CompareTo(b.SortingOrder);
-            return o != 0 ? o : a.EnableOrder.CompareTo(b.EnableOrder);
-        }
-    }
-
-    private static readonly ByOrder CanvasOrder = new();
+        var ka = a.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var kb = b.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        if (ka != kb) return ka.CompareTo(kb);
+        var o = a.SortingOrder.CompareTo(b.SortingOrder);
+        return o != 0 ? o : a.EnableOrder.CompareTo(b.EnableOrder);
+    };
 
     public UiDrawer(GpuCache gpu)
     {
@@ -309,30 +309,32 @@ public sealed unsafe class UiDrawer : IDisposable
             _texts[text] = cache;
         }
         cache.Frame = _frame;
-        if (!ReferenceEquals(cache.For, runs[0].Text) || cache.Joined is null)
-        {
-            cache.For = runs[0].Text;
-            var total = 0;
-            for (int i = 0; i < runs.Count; i++) total += runs[i].Text.Length;
-            var cps = new int[total];
-            var n = 0;
-            for (int i = 0; i < runs.Count; i++)
-            {
-                var s = runs[i].Text;
-                Fonts.AddText(s);
-                AppendCodepoints(s, cps, ref n);
-            }
-            Array.Resize(ref cps, n);
-            cache.Codepoints = cps;
-            cache.Joined = "";
-        }
+        if (!ReferenceEquals(cache.For, runs[0].Text) || !cache.Built) Fill(cache, runs);
         return cache;
+    }
+
+    /// <summary>The runs' code points into the cache's own buffer, and their glyphs into the font bank.</summary>
+    private void Fill(TextCache cache, IReadOnlyList<TextRun> runs)
+    {
+        cache.For = runs[0].Text;
+        var total = 0;
+        for (int i = 0; i < runs.Count; i++) total += runs[i].Text.Length;
+        if (cache.Codepoints.Length < total) cache.Codepoints = new int[Math.Max(total, cache.Codepoints.Length * 2)];
+        var n = 0;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var s = runs[i].Text;
+            Fonts.AddText(s);
+            AppendCodepoints(s, cache.Codepoints, ref n);
+        }
+        cache.Count = n;
+        cache.Built = true;
     }
 
     private void DrawTextBlock(IReadOnlyList<TextRun> runs, TextCache cache, TextAnchor align, float lineSpacing, float scale,
         float left, float right, float top, float bottom, Color tint, float alpha, Outline? shadow)
     {
-        var cps = cache.Codepoints;
+        var cps = cache.Span;
         // Lines: measure each (runs may change size and style mid-line).
         float lineH0 = 0;
         int lines = 1;
@@ -495,26 +497,10 @@ public sealed unsafe class UiDrawer : IDisposable
         var br = Vector2.Transform(new Vector2(r.XMax, r.YMax), cmd.Matrix);
         _guiRuns.Clear();
         _guiRuns.Add(new TextRun(cmd.Text, cmd.FontStyle, cmd.TextColor, cmd.FontSize > 0 ? cmd.FontSize : 14));
-        if (!ReferenceEquals(_guiCache.For, cmd.Text)) _guiCache.Joined = null;
-        var cache = GuiCacheFor(_guiRuns);
+        var cache = _guiCache;
+        if (!ReferenceEquals(cache.For, cmd.Text) || !cache.Built) Fill(cache, _guiRuns);
         DrawTextBlock(_guiRuns, cache, cmd.Alignment, 1f, 1f, MathF.Min(tl.X, br.X), MathF.Max(tl.X, br.X), MathF.Min(tl.Y, br.Y), MathF.Max(tl.Y, br.Y),
             Color.White, cmd.TextColor.A, null);
-    }
-
-    private TextCache GuiCacheFor(List<TextRun> runs)
-    {
-        var c = _guiCache;
-        if (ReferenceEquals(c.For, runs[0].Text) && c.Joined is not null) return c;
-        c.For = runs[0].Text;
-        var s = runs[0].Text;
-        Fonts.AddText(s);
-        var cps = new int[s.Length];
-        var n = 0;
-        AppendCodepoints(s, cps, ref n);
-        Array.Resize(ref cps, n);
-        c.Codepoints = cps;
-        c.Joined = "";
-        return c;
     }
 
     /// <summary>Writes the string's code points (surrogate pairs joined) into the buffer from position n.</summary>

@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
             _world.DynamicTree.RayCast(origin, dir, _rayPre, _rayAllPost, out _, out _, out _);
         else
             _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayAllPost, out _, out _, out _);
-        _hits.Sort(HitOrder.Instance);
+        _hits.Sort(HitOrder);
         return _hits;
     }
 
@@ -110,11 +110,8 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
+    // A delegate, not a comparer object, which sorting would wrap in a new delegate at every query.
+    private static readonly Comparison<RaycastHit> HitOrder = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private bool SweepPre(IDynamicTreeProxy proxy)
     {

@@ -145,9 +145,13 @@ internal static class RichText
 
     private readonly record struct Open(Kind Kind, FontStyle Style, Color Color, int Size);
 
+    // Labels re-parse whenever their text changes (distance read-outs every frame): one stack, reused.
+    [ThreadStatic] private static List<Open>? _stack;
+
     public static void Parse(string s, Color color, int size, FontStyle style, List<TextRun> into)
     {
-        var stack = new List<Open>();
+        var stack = _stack ??= new List<Open>();
+        stack.Clear();
         var start = 0;
         var i = 0;
         while (i < s.Length)

@@ -208,6 +208,18 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void A_read_out_whose_text_changes_every_frame_is_parsed_again_without_allocating()
+    {
+        var text = new GameObject("T").AddComponent<Text>();
+        var labels = new NumberLabels(" m", 2000);
+        for (int i = 0; i < 50; i++) { text.Value = labels[i]; _ = text.Runs; }   // warm
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1000; i < 1300; i++) { text.Value = labels[i]; _ = text.Runs; }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1299 m", Assert.Single(text.Runs).Text);
+    }
+
+    [Fact]
     public void Text_carries_every_script_and_estimates_wider_glyphs_for_cjk()
     {
         var text = new GameObject("T").AddComponent<Text>();

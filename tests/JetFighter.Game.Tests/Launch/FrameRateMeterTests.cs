@@ -16,8 +16,10 @@ public sealed class FrameRateMeterTests
         for (int frame = 1; frame <= last; frame++) meter.Tick(frame);
         var output = new StringWriter();
         meter.Report(output);
-        Assert.Contains($"({measured} frames in ", output.ToString(), StringComparison.Ordinal);
-        Assert.EndsWith($" s after frame {skipped})" + Environment.NewLine, output.ToString(), StringComparison.Ordinal);
+        var lines = output.ToString().Split(Environment.NewLine);
+        Assert.Contains($"({measured} frames in ", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith($" s after frame {skipped})", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("allocated: ", lines[1], StringComparison.Ordinal);
     }
 
     [Fact]

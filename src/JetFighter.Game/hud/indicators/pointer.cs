@@ -38,9 +38,11 @@ public sealed class pointer : GameBehaviour
     public static readonly Color Yellow = new(1f, 0.9215686f, 0.01568628f, 1f);
     public static readonly Color Cyan = new(0f, 1f, 1f, 1f);
 
-    // Distances change nearly every frame; their texts are made once for the whole play area.
+    // Distances change nearly every frame; their texts are made once for the whole play area (about 2 MB, so
+    // at start-up on a worker rather than at the first mark shown mid-mission).
     private static NumberLabels? _distances;
-    public static NumberLabels Distances => _distances ??= new NumberLabels(DistanceSuffix, 40000);
+    public static NumberLabels Distances =>
+        LazyInitializer.EnsureInitialized(ref _distances, static () => new NumberLabels(DistanceSuffix, 40000));
 
     public Image? indicatorPrefeb;
     public Image? arrowPrefeb;
