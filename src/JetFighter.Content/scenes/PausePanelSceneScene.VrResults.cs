@@ -19,8 +19,9 @@ public static partial class PausePanelSceneScene
             PanelButton(complete.Child("NextBtnVR"), "Next", 0, pm, nameof(PauseManager.nextBtnHandler)),
             PanelButton(complete.Child("MenuBtnVR"), "Menu", 1, pm, nameof(PauseManager.vrMenuBtnHandler)),
         };
+        // Low on the screen, so the jet on the deck stays in view between the targets and the buttons.
         for (int i = 0; i < buttons.Length; i++)
-            MissionSceneSkeleton.Place(buttons[i], new Vector2(0.5f, 0.5f), new Vector2(0, -20 - i * 80), new Vector2(280, 60));
+            MissionSceneSkeleton.Place(buttons[i], new Vector2(0.5f, 0), new Vector2(0, 130 - i * 76), new Vector2(280, 60));
 
         var failed = Panel(root.Child("MissionFailedPanelVR")).Inactive();
         pm.missionFailedPanelVR = failed;
