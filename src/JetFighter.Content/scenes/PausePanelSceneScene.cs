@@ -87,8 +87,7 @@ public static partial class PausePanelSceneScene
 
         pm.camDlgsF_C = root.Child("CamDlgsF_C").With<Camera>(NothingDrawn);
         pm.rewardSndGameplay = root.Child("RewardSndGameplay");
-        pm.missionCompletePanelVR = root.Child("MissionCompletePanelVR").Inactive();
-        pm.missionFailedPanelVR = root.Child("MissionFailedPanelVR").Inactive();
+        VrResultPanels(root, pm);
 
         root.Child("PauseTimeScaleKeeper").Add<pauseTimeScaleStatusManager>();
         root.Add<DestroyPauseObj>();

@@ -27,15 +27,20 @@ public static class VR_DemoScene
         var throttle = parts.Gc.InteractableThrottleSliderGO;
         if (throttle is not null) hub.Throttle = throttle.GetComponent<Slider>() ?? throttle.AddComponent<Slider>();
         hub.SliderGO = hub.Throttle;
-        // The carrier the jet takes off from and flies back to. The autopilot sets its local place, so it hangs
-        // under a holder that lifts that place to the story carrier's height: the same deck, hull and zones.
+        // The carrier the jet takes off from and flies back to: "CarrierShip" is the point the closing approach
+        // aims at, where the jet's wheels meet the deck in the touchdown zone; the hull hangs round it.
         var holder = s.Add("DemoCarrierHolder").At(CarrierHolderAt);
         var carrier = holder.Child(PirateShipAI.CarrierName).At(AutoPilotController.DemoCarrierAt);
-        carrier.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
-        carrier.Add<MeshRenderer>(r => r.SharedMaterial = CarrierPaint);
-        LandingSites.Carrier(carrier);
+        carrier.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
+        var hull = carrier.Child("DemoCarrierHull").At(HullInAimFrame);
+        // The autopilot turns the carrier to face the jet it brings home: the stern is on that side.
+        hull.Transform.LocalRotation = EngineMath.Euler(0, 180, 0);
+        hull.Add<MeshFilter>(f => f.Mesh = Meshes.Carrier());
+        hull.Add<MeshRenderer>(r => r.SharedMaterial = CarrierPaint);
+        LandingSites.Carrier(hull);
+        TouchdownSlab(hull);
         // Standing on the deck, bow on to the fighters.
-        var (at, turn) = SeaCombinedLevelsData.OnDeck(CarrierAt, 0, Prefs.GetInt(Keys.currentSelectedJetIndexNo) >= 7);
+        var (at, turn) = SeaCombinedLevelsData.OnDeck(hull.Transform.Position, 0, Prefs.GetInt(Keys.currentSelectedJetIndexNo) >= JetContactParts.TallGearJet);
         var place = s.Scene.GetRootGameObjects().First(g => g.Name == "JetInstantiatePlace").Transform;
         place.Position = at;
         place.Rotation = turn;
@@ -44,9 +49,34 @@ public static class VR_DemoScene
         Enemies(s, parts.Gc);
     }
 
-    /// <summary>The holder's lift: the carrier's local height plus this puts its pivot where the story's is.</summary>
-    public static readonly Vector3 CarrierHolderAt = new(0, LandingSites.CarrierLift - AutoPilotController.DemoCarrierAt.Y, 0);
+    /// <summary>The demo's deck top in world height. It lies low, as the crash handler has it for this scene: a
+    /// landed jet is held at 5.9 here, its gear's height above the deck.</summary>
+    public static readonly float DeckTop = FlightOnHit1.DeckHeight(JetFighter.Game.Shared.Scenes.VR_Demo, 0, false, "") - JetContactParts.WheelDrop(0);
+
+    /// <summary>The touchdown point in the hull's own frame: on the centre line in the touchdown zone, aft of
+    /// amidships, at the height of a landed jet's pivot.</summary>
+    public static readonly Vector3 TouchdownOnHull = new(0, LandingSites.DeckTop + JetContactParts.WheelDrop(0), -90);
+
+    /// <summary>The hull's place in the aim point's frame (turned half round): the touchdown point lands on the aim point.</summary>
+    public static readonly Vector3 HullInAimFrame = new(TouchdownOnHull.X, -TouchdownOnHull.Y, TouchdownOnHull.Z);
+
+    /// <summary>The holder's lift: the autopilot puts the aim point at its own local height, this lifts it to the
+    /// height of a landed jet on the deck.</summary>
+    public static readonly Vector3 CarrierHolderAt = new(0, DeckTop + JetContactParts.WheelDrop(0) - AutoPilotController.DemoCarrierAt.Y, 0);
+    /// <summary>The aim point in the world.</summary>
     public static readonly Vector3 CarrierAt = CarrierHolderAt + AutoPilotController.DemoCarrierAt;
+
+    /// <summary>In the VR view the landing throttle is in its dead zone, so a jet stops where it enters the
+    /// touchdown zone. Here the approach flies a straight line to the aim point, so the zone is a slab level with
+    /// the deck from that point on: the jet enters it as its wheels meet the deck, not over the stern.</summary>
+    private static void TouchdownSlab(GameObject hull)
+    {
+        var zone = hull.Transform.FindDeep("LandingDetector")!;
+        const float bow = 140f, from = 5f, top = 0.5f, depth = 1.5f;
+        float start = TouchdownOnHull.Z - from;
+        zone.LocalPosition = new Vector3(0, LandingSites.DeckTop + top - depth / 2, (start + bow) / 2);
+        zone.GameObject.GetComponent<BoxCollider>()!.Size = new Vector3(48, depth, bow - start);
+    }
 
     /// <summary>Where the demonstration's three fighters wait, ahead of the carrier's bow in the order the
     /// autopilot takes them; the last moves once when the second round of kills begins.</summary>

@@ -150,6 +150,14 @@ public sealed partial class GameController
     }
 
     // Buttons made usable before their details show are selected when the details come up.
+    private static void FocusFirstButton(GameObject? panel)
+    {
+        var events = EventSystem.Current;
+        if (!events.IsAlive() || !panel.IsAlive() || !panel.ActiveInHierarchy) return;
+        var first = panel.GetComponentInChildren<Button>();
+        if (first.IsAlive()) events.SetSelectedGameObject(first.GameObject);
+    }
+
     private static void SelectFirstUsable(GameObject?[]? buttons)
     {
         var events = EventSystem.Current;

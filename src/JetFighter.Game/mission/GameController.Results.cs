@@ -90,6 +90,7 @@ public sealed partial class GameController
             if (sw.IsAlive() && sw.twoD_Cockpit.IsAlive() && sw.twoD_Cockpit.ActiveInHierarchy) hub.ActiveJet.SetActive(false);
         }
         Show(MainCameraGO);
+        ShowJetBodyToMainCamera(hub);
         if (isMissionCompleteFuncCallOnceOnly) return;
         isMissionCompleteFuncCallOnceOnly = true;
         if (!isMissionFail)
@@ -97,7 +98,12 @@ public sealed partial class GameController
             if (VR)
             {
                 Hide(missionFailedPanel_VR);
-                if (!isVrMissionComp) { isVrMissionComp = true; Show(missionCompletePanel_VR); }
+                if (!isVrMissionComp)
+                {
+                    isVrMissionComp = true;
+                    Show(missionCompletePanel_VR);
+                    FocusFirstButton(missionCompletePanel_VR);   // the pad's keys reach its buttons
+                }
             }
             else
             {
@@ -112,6 +118,15 @@ public sealed partial class GameController
         currentGameState = GameState.MissionComplete;
         if (!calculateStatisticsMC) CalculationMC();
         StoreProgress(level);
+    }
+
+    /// <summary>The main camera looks at the jet from outside; the cockpit view had hidden its body, which would
+    /// leave the landed jet's gear, lights and flames standing on their own.</summary>
+    private static void ShowJetBodyToMainCamera(ImpFunctions? hub)
+    {
+        if (!hub.IsAlive() || !hub.ActiveJet.IsAlive() || !hub.ActiveJet.ActiveSelf) return;
+        var sw = hub.ActiveJetCameraSwitch.IsAlive() ? hub.ActiveJetCameraSwitch : CameraSwitch.instance;
+        if (sw.IsAlive()) Show(sw.RemainingBodyGO);
     }
 
     private static void StoreProgress(int level)
@@ -147,8 +162,10 @@ public sealed partial class GameController
     {
         giveCountryBaseRewardOnMC();
         int level = NewMissionSelection.currentLoadedLevelNum;
-        if (targetsTextMC.IsAlive())
-            targetsTextMC.Value = level == 3 || level == 6 ? "0 / 0" : Number(enemiesKilled) + " / " + Number(TotalEnemies);
+        string targets = level == 3 || level == 6 ? "0 / 0" : Number(enemiesKilled) + " / " + Number(TotalEnemies);
+        if (targetsTextMC.IsAlive()) targetsTextMC.Value = targets;
+        // The VR panel has no award lines, only the targets.
+        if (VR && PauseManager.instance is { } vrPause && vrPause.IsAlive()) SetText(vrPause.targetsTextMC_VR, targets);
         if (level <= 0 || level >= 20)
         {
             if (IsDuelScene) AllAwardLinesWhite();

@@ -259,6 +259,19 @@ public sealed partial class PauseManager : GameBehaviour
         if (Shown(outOfPilotDlg)) isComeDueToPilots = true;
     }
 
+    /// <summary>The VR result panel's menu button: the demonstration leaves by its own way.</summary>
+    [SceneCallable]
+    public void vrMenuBtnHandler()
+    {
+        var gc = GameController.instance;
+        if (gc.IsAlive() && GameScene.ActiveName == Scenes.VR_Demo)
+        {
+            gc.ZeroLevelMenuBtn();
+            HidePanels();
+        }
+        else menuBtnHandler();
+    }
+
     [SceneCallable]
     public void moreGamesBtnHandler()
     {
@@ -273,6 +286,9 @@ public sealed partial class PauseManager : GameBehaviour
         SetShown(settingsDialouge, false);
         SetShown(MissionCompleteDetailsGO, false);
         SetShown(MissionFailedDetailsGO, false);
+        // The set outlives the scene: a VR result left up would stand over the next one.
+        SetShown(missionCompletePanelVR, false);
+        SetShown(missionFailedPanelVR, false);
         var events = EventSystem.Current;
         if (events.IsAlive()) events.SetSelectedGameObject(null);
     }

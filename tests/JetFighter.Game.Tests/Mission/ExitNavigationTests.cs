@@ -248,6 +248,22 @@ public sealed class ExitNavigationTests : GameTest
     }
 
     [Theory]
+    [InlineData("NextBtnVR", Scenes.VR_Demo)]    // the demonstration again
+    [InlineData("MenuBtnVR", Scenes.NewMenu)]
+    public void The_VR_demonstrations_end_panel_leads_on_and_goes_down(string button, string scene)
+    {
+        Fly(level: 0, scene: Scenes.VR_Demo, scheme: ControlScheme.VrGamepad);
+        Gc.ShowMissionClearPanel();
+        var panel = Gc.missionCompletePanel_VR!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Same(Host.Require("NextBtnVR"), EventSystem.Current!.CurrentSelectedGameObject);
+        Host.Press(button);
+        Host.StepFrames(5);
+        Assert.Equal(scene, GameScene.ActiveName);
+        Assert.False(panel.IsAlive() && panel.ActiveInHierarchy, "the end panel stayed up");
+    }
+
+    [Theory]
     [InlineData(ControlScheme.VrGyro, 2, true)]     // gyro in VR from level 2: the autopilot warning
     [InlineData(ControlScheme.VrGyro, 1, false)]
     [InlineData(ControlScheme.VrGamepad, 2, false)]

@@ -3,6 +3,7 @@ using JetFighter.Engine;
 using JetFighter.Game.Aircraft;
 using JetFighter.Game.Enemies;
 using JetFighter.Game.Frontend;
+using JetFighter.Game.Hud;
 using JetFighter.Game.Mission;
 using JetFighter.Game.Shared;
 using JetFighter.Game.Tests.Aircraft;
@@ -11,7 +12,8 @@ using JetFighter.TestHost;
 namespace JetFighter.Game.Tests.Road;
 
 /// <summary>The other modes from the menu, by the keys: started from mode selection, flown a while, paused and
-/// left through the pause panel's Menu button back to a working menu.</summary>
+/// left through the pause panel's Menu button back to a working menu; the VR demonstration flown by itself to
+/// its landing and left from its end panel.</summary>
 public sealed class OtherModesRoadTests : RoadTest
 {
     [Theory]
@@ -79,7 +81,7 @@ public sealed class OtherModesRoadTests : RoadTest
     }
 
     [Fact]
-    public void The_VR_demonstration_from_the_controls_screen_is_flown_and_left_through_the_pause_panel()
+    public void The_VR_demonstration_from_the_controls_screen_is_flown_to_its_landing_and_left_from_its_end_panel()
     {
         Host.Engine.Clock.WallClock = () => new DateTime(2026, 7, 1, 18, 0, 0, DateTimeKind.Local);
 
@@ -153,21 +155,87 @@ public sealed class OtherModesRoadTests : RoadTest
             NoErrorsYet("the turn for the carrier");
         });
 
-        Stage("paused and left through the pause panel", () =>
+        Stage("paused on the way back and resumed", () =>
         {
             var pm = PauseManager.instance!;
             Key(KeyCode.Escape);
             Assert.True(GameController.isPause, "Escape did not pause");
             Assert.Same(pm.btns[0], Focused);
-            for (int i = 0; i < 3; i++) Key(KeyCode.DownArrow);
-            Assert.Same(pm.btns[3], Focused);
+            Key(KeyCode.Return);
+            Assert.False(GameController.isPause, "Resume did not resume");
+            Assert.Equal(1f, Time.TimeScale);
+        });
+
+        Stage("the jet lands on the carrier's deck", () =>
+        {
+            var jet = ImpFunctions.instance!.ActiveJet!;
+            var carrier = Host.Require("CarrierShip").Transform;   // faces the jet it brings home
+            float lowest = float.PositiveInfinity;
+            for (int i = 0; i < 120 * 60 && !JetController.Landed && !GameController.isMissionFail; i++)
+            {
+                Host.StepFrames(1);
+                var p = jet.Transform.Position;
+                if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(carrier.Position.X, carrier.Position.Z)) < 200) lowest = MathF.Min(lowest, p.Y);
+            }
+            Assert.False(GameController.isMissionFail, "the jet was lost on the approach");
+            Assert.True(JetController.Landed, "the jet never touched down");
+            Host.StepSeconds(1f);
+            var at = carrier.InverseTransformPoint(jet.Transform.Position);
+            // On the deck's centre line, wheels down: a landed jet stands at 5.9 in this scene.
+            Assert.InRange(at.X, -20f, 20f);
+            Assert.InRange(new Vector2(at.X, at.Z).Length(), 0f, 140f);
+            Assert.InRange(jet.Transform.Position.Y, 5.4f, 6.4f);
+            Assert.True(lowest > 5.4f, "the jet went below the deck on its way in");
+            Assert.Equal(0f, JetController.instance!.sp);
+            Assert.False(GameController.isMissionFail);
+            NoErrorsYet("the landing");
+        });
+
+        int coins = 0;
+        GameObject? panel = null;
+        Stage("the end: the mission complete panel over the landed jet", () =>
+        {
+            var gc = GameController.instance!;
+            coins = Host.Prefs.GetInt(Keys.TotalCash);
+            panel = gc.missionCompletePanel_VR!;
+            for (int i = 0; i < 15 * 60 && !panel.ActiveInHierarchy && !GameController.isMissionFail; i++) Host.StepFrames(1);
+            Assert.True(GameController.isMissionComplete, "the landing never completed the demonstration");
+            Assert.True(panel.ActiveInHierarchy, "no end panel");
+            Assert.Contains(Texts(panel), t => t.Contains("MISSION COMPLETE", StringComparison.Ordinal));
+            Assert.Contains("3 / 3", Texts(panel));
+            Assert.False(gc.gameplayPanel_VR!.ActiveInHierarchy, "the flight HUD stands over the end panel");
+            // Behind it the main camera looks at the jet on the deck, body and all.
+            Assert.True(gc.MainCameraGO!.ActiveInHierarchy, "no camera on the landed jet");
+            Assert.True(CameraSwitch.instance!.RemainingBodyGO!.ActiveInHierarchy, "the landed jet has no body");
+            Assert.Same(Host.Require("NextBtnVR"), Focused);
+            Host.StepSeconds(10f);                                        // it waits for the player
+            Assert.True(panel.ActiveInHierarchy);
+            Assert.Equal(Scenes.VR_Demo, Active);
+            Assert.True(JetController.Landed);
+            Assert.Equal(coins, Host.Prefs.GetInt(Keys.TotalCash));        // a demonstration pays nothing
+            NoErrorsYet("the end");
+        });
+
+        Stage("left through the end panel's Menu", () =>
+        {
+            Key(KeyCode.DownArrow);
+            Assert.Same(Host.Require("MenuBtnVR"), Focused);
             Key(KeyCode.Return);
             StepUntilScene(Scenes.NewMenu);
             Host.StepSeconds(1.5f);
             Assert.Equal(1f, Time.TimeScale);
+            Assert.False(panel.IsAlive() && panel!.ActiveInHierarchy, "the end panel followed into the menu");
             Assert.Same(Host.Require("PlayBtn"), Focused);
+            Assert.Equal(coins, Host.Prefs.GetInt(Keys.TotalCash));
             NoErrorsYet("back in the menu");
         });
+    }
+
+    private static List<string> Texts(GameObject panel)
+    {
+        var found = new List<string>();
+        foreach (var t in panel.GetComponentsInChildren<Text>(true)) found.Add(t.Value);
+        return found;
     }
 
     [Fact]
