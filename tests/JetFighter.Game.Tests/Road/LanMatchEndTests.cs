@@ -167,4 +167,42 @@ public sealed class LanMatchEndTests : RoadTest
         StepUntilScene(Scenes.ModeSelection);
         NoErrorsYet("left the room");
     }
+
+    [Theory]
+    [InlineData(true)]    // the win's window
+    [InlineData(false)]   // the loss's window
+    public void Escape_on_the_end_window_only_asks_and_yes_then_leaves_the_room(bool won)
+    {
+        var h = HostedMatch(Host, out var link, Joiner1);
+        string quit = won ? Names.QuitBtnMC : Names.QuitBtnMF;
+        if (won) Arrive(Host, link, "Died", Joiner1);
+        else
+        {
+            Host.Enter();
+            GameObject.Destroy(OwnJet(h));
+        }
+        StepUntil(() => Up(Host, quit), 10f);
+
+        Key(KeyCode.Escape);
+        Assert.True(Up(Host, "LeaveRoomWindow"));
+        Assert.Same(Host.Require(Names.LeaveRoomYesBtn), Focused);
+        Host.StepSeconds(2f);
+        Assert.Equal(Scenes.MultiPlayerScene, Active);   // nothing leaves before the answer
+        Assert.Null(GameController.instance!.asyncvar);
+        Assert.Equal(0, Sent(link, "Disconnect", Joiner1));
+        Assert.True(Up(Host, "LeaveRoomWindow"));
+
+        Key(KeyCode.Escape);                             // the back key on the question takes it back
+        Assert.False(Up(Host, "LeaveRoomWindow"));
+        Assert.True(Up(Host, quit));                     // back on the end window
+        Assert.Same(Host.Require(quit), Focused);
+        Assert.Equal(Scenes.MultiPlayerScene, Active);
+
+        Key(KeyCode.Escape);
+        Host.Input.Tap(KeyCode.Return);                  // the focus is on Yes
+        Host.StepFrames(2);
+        Assert.Equal(1, Sent(link, "Disconnect", Joiner1));
+        StepUntilScene(Scenes.ModeSelection);
+        NoErrorsYet("left the room by the back key");
+    }
 }
