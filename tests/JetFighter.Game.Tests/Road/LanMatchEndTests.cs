@@ -205,4 +205,23 @@ public sealed class LanMatchEndTests : RoadTest
         StepUntilScene(Scenes.ModeSelection);
         NoErrorsYet("left the room by the back key");
     }
+
+    [Fact]
+    public void A_jet_shot_down_in_the_match_goes_down_and_the_others_are_told()
+    {
+        var h = HostedMatch(Host, out var link, Joiner1);
+        Host.StepSeconds(0.5f);
+        var jet = OwnJet(h);
+        for (int i = 0; i < 20 && Health(jet).HP > 0; i++)
+        {
+            Arrive(Host, link, "GotHit_200", Joiner1);
+            Host.StepFrames(2);
+        }
+        Assert.True(Health(jet).HP <= 0);
+        // The eject offer runs out and the jet goes down with its pilot.
+        StepUntil(() => !jet.IsAlive(), 10f);
+        Assert.Equal(1, Sent(link, "Died", Joiner1));
+        StepUntil(() => Up(Host, Names.QuitBtnMF), 10f);
+        Assert.True(GameController.isMissionFail);
+    }
 }
