@@ -165,6 +165,8 @@ public sealed class LanMatchEndTests : RoadTest
         PressShown(Names.LeaveRoomYesBtn);
         Assert.Equal(1, Sent(link, "Disconnect", Joiner1));
         StepUntilScene(Scenes.ModeSelection);
+        Host.StepSeconds(1f);
+        Assert.False(Up(Host, "MissionCompleteDetails") || Up(Host, Names.QuitBtnMC), "the end window over mode selection");
         NoErrorsYet("left the room");
     }
 
@@ -203,6 +205,8 @@ public sealed class LanMatchEndTests : RoadTest
         Host.StepFrames(2);
         Assert.Equal(1, Sent(link, "Disconnect", Joiner1));
         StepUntilScene(Scenes.ModeSelection);
+        Host.StepSeconds(1f);
+        Assert.False(Up(Host, "MissionCompleteDetails") || Up(Host, "MissionFailedDetails") || Up(Host, quit), "the end window over mode selection");
         NoErrorsYet("left the room by the back key");
     }
 
