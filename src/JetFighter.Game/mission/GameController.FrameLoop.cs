@@ -110,8 +110,7 @@ public sealed partial class GameController
         if (gameplayPanel.ActiveSelf) Time.TimeScale = 1;                                          // 1
 
         // The match's end window answers the back key on its own: it asks before the player leaves the room.
-        var matchEnd = localMultiplayer ? ShownMatchEndWindow() : null;
-        if (backChain && matchEnd is not null)
+        if (backChain && localMultiplayer && ShownMatchEndWindow() is { } matchEnd)
         {
             matchEnd.BackKey();
             backChain = false;
