@@ -95,13 +95,42 @@ sleep 2
 shot a 11-a-flying
 shot b 12-b-flying
 
-# A, locked on B's jet ahead, holds the missile key; B's jet goes down, A wins.
-hold "$WA" 1 6
-sleep 22   # the downed jet's last seconds, then both result panels and their end windows
+click_at() {   # window, x, y: a mouse click there; the keyboard focus stays where it was set
+  xdotool mousemove --window "$1" "$2" "$3"; sleep 0.2; xdotool click 1; sleep 0.3
+}
+
+both_hold() {   # key, seconds: held on both windows at once
+  xdotool keydown --window "$WA" "$1"; xdotool keydown --window "$WB" "$1"; sleep "$2"
+  xdotool keyup --window "$WA" "$1"; xdotool keyup --window "$WB" "$1"; sleep 0.2
+}
+
+# Both pull the throttle bar down with the mouse. The keyboard focus is set on B first, so moving the
+# pointer onto A changes no focus (A never had it) and neither copy pauses.
+xdotool windowfocus --sync "$WB" 2>/dev/null || true
+click_at "$WB" 47 522
+click_at "$WA" 47 522
+# A, locked on B's jet ahead, fires its missiles as they close; then both turn left, round to face each
+# other again, and B's jet goes down: A wins.
+hold "$WA" 1 3.5
+both_hold Left 12
+sleep 16   # the downed jet's last seconds, then both result panels and their end windows
 shot a 13-a-won
 shot b 14-b-lost
 # A's REMATCH (focused): the next round on both.
 key "$WA" Return; sleep 4
 shot a 15-a-round-two
 shot b 16-b-round-two
+
+# Round two ends as the first; then A leaves by the back key: Escape asks first, Yes leaves the room.
+click_at "$WB" 47 522
+click_at "$WA" 47 522
+hold "$WA" 1 3.5
+both_hold Left 12
+sleep 16
+shot a 17-a-won-again
+key "$WA" Escape; sleep 1
+shot a 18-a-leave-room-question
+key "$WA" Return; sleep 4
+shot a 19-a-mode-selection
+shot b 20-b-after-host-left
 grep -hE "Error|Exception" "$WORK"/a.log "$WORK"/b.log || true

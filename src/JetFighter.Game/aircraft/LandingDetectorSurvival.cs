@@ -239,9 +239,12 @@ public sealed class LandingUIactivatorSurvival : TriggerLockers
 {
     public bool firstTimeLanding;
 
+    // The carrier stays in the scene for the match too, which has no landing: its approach is survival's only.
+    private static bool Survival => ModeSelectionManager.modeSelector == 0;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsJet(other) || !LockerTriggerEnter) return;
+        if (!Survival || !IsJet(other) || !LockerTriggerEnter) return;
         var jet = JetOf(other);
         var gc = GameController.instance;
         var hub = ImpFunctions.instance;
@@ -260,7 +263,7 @@ public sealed class LandingUIactivatorSurvival : TriggerLockers
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsJet(other) || !LockerTriggerExit) return;
+        if (!Survival || !IsJet(other) || !LockerTriggerExit) return;
         var jet = JetOf(other);
         var gc = GameController.instance;
         if (jet is not null) jet.InLandingPremesis = false;

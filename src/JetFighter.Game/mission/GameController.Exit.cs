@@ -173,15 +173,7 @@ public sealed partial class GameController
         RaiseFuelTankToStandard();
         AudioListener.Volume = 1;
         ClickSound();
-        foreach (var details in new[] { MissionCompleteDetailsGO, MissionFailedDetailsGO })
-        {
-            var end = details.IsAlive() ? details.GetComponent<MultiSurvivalCompleteManager>() : null;
-            if (end.IsAlive()) Hide(end.leaveRoomWindow);
-            Hide(details);
-        }
-        Hide(missionCompletePanel);
-        Hide(missionFailedPanel);
-        Hide(missionCompStarsObj);
+        HideResultPanels();
         Hide(pausePanel);
         if (MainCanvas.IsAlive()) MainCanvas.WorldCamera = null;
         Time.TimeScale = 1;
@@ -290,10 +282,27 @@ public sealed partial class GameController
         asyncvar = Runtime.Require().Scenes.LoadAsync(LoadThisLevel);
     }
 
+    // The result panels belong to the pause set, which outlives the scene: a way out of the match that does not
+    // pass the main menu takes them down itself.
+    private void HideResultPanels()
+    {
+        foreach (var details in new[] { MissionCompleteDetailsGO, MissionFailedDetailsGO })
+        {
+            var end = details.IsAlive() ? details.GetComponent<MultiSurvivalCompleteManager>() : null;
+            if (end.IsAlive()) Hide(end.leaveRoomWindow);
+            Hide(details);
+        }
+        Hide(missionCompletePanel);
+        Hide(missionFailedPanel);
+        Hide(missionCompStarsObj);
+    }
+
     /// <summary>The leave-room window's confirm button of a local match.</summary>
     [SceneCallable]
     public void yesleaveTheroom()
     {
+        // Mode selection comes next, not the menu that would clear them: no end window over it.
+        if (SceneManager.Exists(Scenes.ModeSelection)) HideResultPanels();
         Show(MenuMusicObj);
         LoadTheLevel(Scenes.ModeSelection);
         ClickSound();

@@ -109,6 +109,13 @@ public sealed partial class GameController
 
         if (gameplayPanel.ActiveSelf) Time.TimeScale = 1;                                          // 1
 
+        // The match's end window answers the back key on its own: it asks before the player leaves the room.
+        if (backChain && localMultiplayer && ShownMatchEndWindow() is { } matchEnd)
+        {
+            matchEnd.BackKey();
+            backChain = false;
+        }
+
         if (backChain && !Shown(pause!.outOfPilotDlg)                                                // 2
             && (Shown(MissionCompleteDetailsGO) || Shown(MissionFailedDetailsGO)))
         {
@@ -429,6 +436,22 @@ public sealed partial class GameController
     {
         Log.Error(LostJetError + what);
         return false;
+    }
+
+    /// <summary>The match's end window on the screen, or its leave-room question, if either shows.</summary>
+    private MultiSurvivalCompleteManager? ShownMatchEndWindow()
+    {
+        var won = EndWindowOf(MissionCompleteDetailsGO);
+        var lost = EndWindowOf(MissionFailedDetailsGO);
+        if (won is not null && (Shown(MissionCompleteDetailsGO) || Shown(won.leaveRoomWindow))) return won;
+        if (lost is not null && (Shown(MissionFailedDetailsGO) || Shown(lost.leaveRoomWindow))) return lost;
+        return null;
+    }
+
+    private static MultiSurvivalCompleteManager? EndWindowOf(GameObject? details)
+    {
+        var end = details.IsAlive() ? details!.GetComponent<MultiSurvivalCompleteManager>() : null;
+        return end.IsAlive() ? end : null;
     }
 
     private static bool FirstButtonInteractable(GameObject?[] buttons)

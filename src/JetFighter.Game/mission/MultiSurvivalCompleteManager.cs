@@ -72,6 +72,13 @@ public sealed class MultiSurvivalCompleteManager : GameBehaviour
         Focus(leaveRoomYesBtn);
     }
 
+    /// <summary>The back key on the match's end window: the leave-room question, and on the question its cancel.</summary>
+    public void BackKey()
+    {
+        if (leaveRoomWindow.IsAlive() && leaveRoomWindow.ActiveInHierarchy) noLeaveRoomBtn();
+        else leaveRoomBtn();
+    }
+
     /// <summary>The match window's rematch: a new round for everybody in the room.</summary>
     [SceneCallable]
     public void rematchBtn()
@@ -100,8 +107,6 @@ public sealed class MultiSurvivalCompleteManager : GameBehaviour
         Show(leaveRoomWindow, false);
         var back = _openedBy.IsAlive() ? _openedBy : this;
         _openedBy = null;
-        // Leaving through the back key hid the details first.
-        if (!back.GameObject.ActiveSelf) back.GameObject.SetActive(true);
         Focus(back.quitBtnObj);
     }
 

@@ -165,6 +165,67 @@ public sealed class LanMatchEndTests : RoadTest
         PressShown(Names.LeaveRoomYesBtn);
         Assert.Equal(1, Sent(link, "Disconnect", Joiner1));
         StepUntilScene(Scenes.ModeSelection);
+        Host.StepSeconds(1f);
+        Assert.False(Up(Host, "MissionCompleteDetails") || Up(Host, Names.QuitBtnMC), "the end window over mode selection");
         NoErrorsYet("left the room");
+    }
+
+    [Theory]
+    [InlineData(true)]    // the win's window
+    [InlineData(false)]   // the loss's window
+    public void Escape_on_the_end_window_only_asks_and_yes_then_leaves_the_room(bool won)
+    {
+        var h = HostedMatch(Host, out var link, Joiner1);
+        string quit = won ? Names.QuitBtnMC : Names.QuitBtnMF;
+        if (won) Arrive(Host, link, "Died", Joiner1);
+        else
+        {
+            Host.Enter();
+            GameObject.Destroy(OwnJet(h));
+        }
+        StepUntil(() => Up(Host, quit), 10f);
+
+        Key(KeyCode.Escape);
+        Assert.True(Up(Host, "LeaveRoomWindow"));
+        Assert.Same(Host.Require(Names.LeaveRoomYesBtn), Focused);
+        Host.StepSeconds(2f);
+        Assert.Equal(Scenes.MultiPlayerScene, Active);   // nothing leaves before the answer
+        Assert.Null(GameController.instance!.asyncvar);
+        Assert.Equal(0, Sent(link, "Disconnect", Joiner1));
+        Assert.True(Up(Host, "LeaveRoomWindow"));
+
+        Key(KeyCode.Escape);                             // the back key on the question takes it back
+        Assert.False(Up(Host, "LeaveRoomWindow"));
+        Assert.True(Up(Host, quit));                     // back on the end window
+        Assert.Same(Host.Require(quit), Focused);
+        Assert.Equal(Scenes.MultiPlayerScene, Active);
+
+        Key(KeyCode.Escape);
+        Host.Input.Tap(KeyCode.Return);                  // the focus is on Yes
+        Host.StepFrames(2);
+        Assert.Equal(1, Sent(link, "Disconnect", Joiner1));
+        StepUntilScene(Scenes.ModeSelection);
+        Host.StepSeconds(1f);
+        Assert.False(Up(Host, "MissionCompleteDetails") || Up(Host, "MissionFailedDetails") || Up(Host, quit), "the end window over mode selection");
+        NoErrorsYet("left the room by the back key");
+    }
+
+    [Fact]
+    public void A_jet_shot_down_in_the_match_goes_down_and_the_others_are_told()
+    {
+        var h = HostedMatch(Host, out var link, Joiner1);
+        Host.StepSeconds(0.5f);
+        var jet = OwnJet(h);
+        for (int i = 0; i < 20 && Health(jet).HP > 0; i++)
+        {
+            Arrive(Host, link, "GotHit_200", Joiner1);
+            Host.StepFrames(2);
+        }
+        Assert.True(Health(jet).HP <= 0);
+        // The eject offer runs out and the jet goes down with its pilot.
+        StepUntil(() => !jet.IsAlive(), 10f);
+        Assert.Equal(1, Sent(link, "Died", Joiner1));
+        StepUntil(() => Up(Host, Names.QuitBtnMF), 10f);
+        Assert.True(GameController.isMissionFail);
     }
 }

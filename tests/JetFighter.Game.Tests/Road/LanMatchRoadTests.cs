@@ -27,6 +27,18 @@ public sealed class LanMatchRoadTests
         return done();
     }
 
+    private static readonly KeyCode[] Arrows = [KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow];
+
+    // The arrow key that turns the jet toward a point.
+    private static void TurnTo(GameHost host, Transform jet, System.Numerics.Vector3 point)
+    {
+        foreach (var k in Arrows) host.Input.Release(k);
+        var d = point - jet.Position;
+        float side = System.Numerics.Vector3.Dot(jet.Right, d), ahead = System.Numerics.Vector3.Dot(jet.Forward, d);
+        if (side > ahead * 0.03f || (ahead < 0 && side >= 0)) host.Input.Hold(KeyCode.RightArrow);
+        else if (side < -ahead * 0.03f || ahead < 0) host.Input.Hold(KeyCode.LeftArrow);
+    }
+
     private static bool Up(GameHost host, string name) => host.Find(name) is { ActiveInHierarchy: true };
 
     // Two games on ports of their own, each naming the other's as its broadcast; both players hold ammunition.
@@ -93,11 +105,26 @@ public sealed class LanMatchRoadTests
         Assert.Equal(1f, Flight(a, ha).Throtle!.Value);
         string bAddress = hb.my_IpAddress;
 
-        // B pulls its throttle back; A, locked on B's jet ahead, holds the missile key until B's jet is spent.
+        // B pulls its throttle back and flies on. A holds the missile key while B's jet is ahead and near; once
+        // past it, A turns back with its throttle low, then closes in at full throttle, until B's jet is spent.
         Flight(b, hb).Throtle!.Value = 0.05f;
-        a.Input.Hold(KeyCode.Alpha1);
-        Assert.True(Both(a, b, () => { b.Enter(); return Health(OwnJet(hb)).HP <= 0; }, 10), "B's jet was never spent");
+        Assert.True(Both(a, b, () =>
+        {
+            b.Enter();
+            var jb = hb.Control_obj;
+            if (!jb.IsAlive() || Health(jb!).HP <= 0) return true;
+            a.Enter();
+            var ja = OwnJet(ha).Transform;
+            TurnTo(a, ja, jb!.Transform.Position);
+            var to = jb.Transform.Position - ja.Position;
+            bool ahead = System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(to), ja.Forward) > 0.95f;
+            if (ahead && to.Length() < 700f) a.Input.Hold(KeyCode.Alpha1);
+            else a.Input.Release(KeyCode.Alpha1);
+            Flight(a, ha).Throtle!.Value = ahead && to.Length() > 400f ? 1f : 0.05f;
+            return false;
+        }, 60), "B's jet was never spent");
         a.Input.Release(KeyCode.Alpha1);
+        foreach (var k in Arrows) a.Input.Release(k);
 
         // B's jet goes down; A sees B's jet die and wins; each gets its end window.
         Assert.True(Both(a, b, () => Complete(a) && Up(a, Names.RematchBtnMC) && Up(b, Names.RematchBtnMF), 40), "no end window on both");

@@ -82,6 +82,8 @@ public sealed partial class NetworkHandler
         var controller = Control_obj.GetComponent<JetController>();
         if (!controller.IsAlive() || !controller.Enabled) return;
         controller.AllowToControlJet = true;
+        // Placed in the air, as an in-air start: in no landing zone, so a downed jet goes down.
+        controller.InLandingPremesis = false;
         controller.rot = Control_obj.Transform.LocalEulerAngles;   // it steers from the slot's heading, not the spawn's
         if (controller.Throtle.IsAlive()) controller.Throtle.Value = 1f;
         var hub = ImpFunctions.instance;

@@ -111,13 +111,26 @@ public sealed class pointer : GameBehaviour
         for (int i = 0; i < _targets.Count; i++)
         {
             var target = _targets[i];
-            if (!target.IsAlive() || target.Tag == PlayerTag) continue;
+            if (!target.IsAlive() || target.Tag == PlayerTag || HasChildTagged(target, target.Tag)) continue;
             ProjectTarget(target);
             var colour = TagColour(target.Tag);
             if (IsOnScreen(screenpos, Screen.Width, Screen.Height)) ShowIndicator(target, colour);
             else ShowArrow(target, target.Tag == Tags.TutorialRing ? LightBlue : colour);
         }
         _targets.Clear();
+    }
+
+    // A tagged root over a tagged fighter (the dog fight's path jets) is one jet: its mark goes on the fighter,
+    // which carries the health and the lock.
+    private static bool HasChildTagged(GameObject go, string tag)
+    {
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.Tag == tag) return true;
+        }
+        return false;
     }
 
     private void ShowIndicator(GameObject target, Color tagColour)

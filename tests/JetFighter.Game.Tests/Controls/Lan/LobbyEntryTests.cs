@@ -77,5 +77,7 @@ public sealed class LobbyEntryTests : GameTest
         Assert.False(LanFixture.Shown(Host, "createRoom_popUp"));
         Assert.True(LanFixture.Shown(Host, "multi_popUp"));
         Assert.False(h.im_server);
+        Host.StepSeconds(2f);
+        Assert.Equal(Scenes.MultiPlayerScene, Active);   // the panel closed, the lobby stays
     }
 }

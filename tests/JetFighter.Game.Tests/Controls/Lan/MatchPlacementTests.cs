@@ -93,4 +93,22 @@ public sealed class MatchPlacementTests : GameTest
         Assert.True(OwnJet(h).IsAlive());
         Assert.True(h.Control_obj!.GetComponent<JetFighter.Game.Aircraft.DamageManager>()!.HP > 0);
     }
+
+    [Theory]
+    [InlineData(false)]   // the host's slot starts over the carrier's approach
+    [InlineData(true)]    // the joiner's flies into it
+    public void Flying_over_the_carrier_in_a_match_brings_no_landing_controls(bool joiner)
+    {
+        var h = joiner ? JoinedMatch(Host, out _) : HostedMatch(Host, out _, Joiner1);
+        var gc = JetFighter.Game.Mission.GameController.instance!;
+        float startZ = OwnJet(h).Transform.Position.Z;
+        for (int frame = 0; frame < 5 * 60; frame++)
+        {
+            Host.StepFrames(1);
+            Assert.False(gc.LandingUI_Non_VR!.ActiveInHierarchy, $"landing controls up at z {OwnJet(h).Transform.Position.Z}");
+            Assert.True(gc.gameplayPanel!.ActiveInHierarchy, $"no gameplay panel at z {OwnJet(h).Transform.Position.Z}");
+        }
+        float endZ = OwnJet(h).Transform.Position.Z;
+        Assert.True(Math.Abs(endZ - startZ) > 300f, $"from {startZ} to {endZ}");   // it did cross the approach's edge
+    }
 }
