@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupProfile.Start();
         if (Preflight(args, DisplayCheck.Problem, Console.Out, Console.Error, out var options) is { } exit) return exit;
         try
         {

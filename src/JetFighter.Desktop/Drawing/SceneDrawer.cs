@@ -398,8 +398,13 @@ public sealed unsafe class SceneDrawer : IDisposable
             Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
             Rlgl.ClearScreenBuffers();
         }
-        Rlgl.DisableScissorTest();
+        if (Unseen) Rlgl.Scissor(0, 0, 1, 1);
+        else Rlgl.DisableScissorTest();
     }
+
+    /// <summary>Set while a frame is drawn only to ready the driver (see <see cref="ScenePreparer"/>): every draw
+    /// is clipped to one pixel, so the driver builds its shaders without filling the picture.</summary>
+    public static bool Unseen;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
