@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartupProfile.Start();
+        StartupProfile.Start(args);
         if (Preflight(args, DisplayCheck.Problem, Console.Out, Console.Error, out var options) is { } exit) return exit;
         try
         {

@@ -9,16 +9,25 @@ namespace JetFighter.Desktop;
 /// cache folder the program runs as before.</summary>
 public static class StartupProfile
 {
-    public const string FileName = "startup.jitprofile";
+    /// <summary>One record per way of starting: through the menus, or straight into a scene named on the command
+    /// line (each of those meets different code first).</summary>
+    public static string FileName(string[] args)
+    {
+        int i = Array.IndexOf(args, "--scene");
+        var scene = i >= 0 && i + 1 < args.Length ? args[i + 1] : "";
+        // The name becomes part of a file name: only letters, digits and underscores pass.
+        if (scene.Length == 0 || scene.Length > 40 || !scene.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return "start.jitprofile";
+        return "start-" + scene + ".jitprofile";
+    }
 
-    public static void Start()
+    public static void Start(string[] args)
     {
         try
         {
             if (Folder() is not { } dir) return;
             Directory.CreateDirectory(dir);
             ProfileOptimization.SetProfileRoot(dir);
-            ProfileOptimization.StartProfile(FileName);
+            ProfileOptimization.StartProfile(FileName(args));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

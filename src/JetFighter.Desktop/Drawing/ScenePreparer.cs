@@ -47,9 +47,6 @@ public static unsafe class ScenePreparer
     public static void Prepare(FrameRenderer renderer, Scene scene)
     {
         Upload(renderer.Gpu, scene);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, 1, 1);
         SceneDrawer.Unseen = true;
         try
         {
