@@ -76,7 +76,9 @@ public sealed class DesktopApp : IDisposable
         Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
         Game.Controls.Net.LinkSettings.Lan = _options.LanLink(Game.Controls.Net.LinkSettings.Lan);
         Content.ContentRegistry.RegisterAll();
-        JitAhead.Start(typeof(Content.ContentRegistry).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Runtime).Assembly);
+        // The drawing code comes last: the first frame draws after the scene is built.
+        JitAhead.Start([typeof(Content.ContentRegistry).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Runtime).Assembly],
+            typeof(DesktopApp).Assembly);
         JitAhead.WarmComponentTypes(typeof(Runtime).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Content.ContentRegistry).Assembly);
         JitAhead.WarmLibraries();
         _ = Content.MadeAhead.Start();   // while the window opens, not during the first scene's build

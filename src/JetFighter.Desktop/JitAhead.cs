@@ -9,15 +9,36 @@ namespace JetFighter.Desktop;
 /// build finds little left to do here.</summary>
 public static class JitAhead
 {
-    /// <summary>Starts one worker per assembly that is not precompiled already.</summary>
-    public static void Start(params Assembly[] assemblies)
+    /// <summary>Starts workers, several cores' worth (the window opening and the scene build leave them idle), that
+    /// take the types of the assemblies not precompiled already in turn, a type at a time, then those of the
+    /// <paramref name="later"/> ones.</summary>
+    public static void Start(Assembly[] assemblies, params Assembly[] later)
     {
-        foreach (var asm in assemblies)
+        var lists = assemblies.Where(a => !IsPrecompiled(a)).Select(TypesOf).ToList();
+        // Round the assemblies so that each is under way from the start; the later ones follow them.
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<Type>();
+        for (int i = 0; lists.Any(l => i < l.Length); i++)
+            foreach (var l in lists)
+                if (i < l.Length) queue.Enqueue(l[i]);
+        foreach (var asm in later)
+            if (!IsPrecompiled(asm))
+                foreach (var type in TypesOf(asm)) queue.Enqueue(type);
+        if (queue.IsEmpty) return;
+        int workers = Math.Clamp(Environment.ProcessorCount - 3, 1, 6);
+        for (int w = 0; w < workers; w++)
         {
-            if (IsPrecompiled(asm)) continue;
-            var t = new Thread(() => Compile(asm)) { IsBackground = true, Name = "jit ahead " + asm.GetName().Name, Priority = ThreadPriority.BelowNormal };
+            var t = new Thread(() => { while (queue.TryDequeue(out var type)) Compile(type); })
+            {
+                IsBackground = true, Name = "jit ahead", Priority = ThreadPriority.BelowNormal,
+            };
             t.Start();
         }
+    }
+
+    private static Type[] TypesOf(Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { return ex.Types.Where(t => t is not null).ToArray()!; }
     }
 
     /// <summary>Runs, once and on a worker, the library paths a mission meets first in its build and first frames
@@ -34,10 +55,7 @@ public static class JitAhead
 
     private static void WarmTypesOf(Assembly asm)
     {
-        Type[] types;
-        try { types = asm.GetTypes(); }
-        catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t is not null).ToArray()!; }
-        foreach (var type in types)
+        foreach (var type in TypesOf(asm))
         {
             if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(type)) continue;
             try
@@ -118,26 +136,20 @@ public static class JitAhead
         }
     }
 
-    private static void Compile(Assembly asm)
+    private static void Compile(Type type)
     {
-        Type[] types;
-        try { types = asm.GetTypes(); }
-        catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t is not null).ToArray()!; }
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var type in types)
+        if (type.ContainsGenericParameters || type.IsInterface) return;
+        foreach (var m in type.GetMethods(all))
         {
-            if (type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var m in type.GetMethods(all))
-            {
-                if (m.IsAbstract || m.ContainsGenericParameters || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) continue;
-                try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-                catch (Exception) { /* a method the runtime will not compile ahead: it compiles when called */ }
-            }
-            foreach (var c in type.GetConstructors(all))
-            {
-                try { RuntimeHelpers.PrepareMethod(c.MethodHandle); }
-                catch (Exception) { }
-            }
+            if (m.IsAbstract || m.ContainsGenericParameters || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) continue;
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception) { /* a method the runtime will not compile ahead: it compiles when called */ }
+        }
+        foreach (var c in type.GetConstructors(all))
+        {
+            try { RuntimeHelpers.PrepareMethod(c.MethodHandle); }
+            catch (Exception) { }
         }
     }
 }
