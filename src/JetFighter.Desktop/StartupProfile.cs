@@ -10,14 +10,15 @@ namespace JetFighter.Desktop;
 public static class StartupProfile
 {
     /// <summary>One record per way of starting: through the menus, or straight into a scene named on the command
-    /// line (each of those meets different code first).</summary>
+    /// line, in a window or headless (each of those meets different code first).</summary>
     public static string FileName(string[] args)
     {
+        var headless = Array.IndexOf(args, "--headless") >= 0 ? "-headless" : "";
         int i = Array.IndexOf(args, "--scene");
         var scene = i >= 0 && i + 1 < args.Length ? args[i + 1] : "";
         // The name becomes part of a file name: only letters, digits and underscores pass.
-        if (scene.Length == 0 || scene.Length > 40 || !scene.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return "start.jitprofile";
-        return "start-" + scene + ".jitprofile";
+        if (scene.Length == 0 || scene.Length > 40 || !scene.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return "start" + headless + ".jitprofile";
+        return "start-" + scene + headless + ".jitprofile";
     }
 
     public static void Start(string[] args)
