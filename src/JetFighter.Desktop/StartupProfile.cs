@@ -28,7 +28,10 @@ public static class StartupProfile
             if (Folder() is not { } dir) return;
             Directory.CreateDirectory(dir);
             ProfileOptimization.SetProfileRoot(dir);
-            ProfileOptimization.StartProfile(FileName(args));
+            var name = FileName(args);
+            // A precompiled build compiles other code than the plain one: it keeps its own record.
+            if (JitAhead.IsPrecompiled(typeof(StartupProfile).Assembly)) name = "precompiled-" + name;
+            ProfileOptimization.StartProfile(name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
