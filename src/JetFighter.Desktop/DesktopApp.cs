@@ -69,6 +69,19 @@ public sealed class DesktopApp : IDisposable
         _interrupted = true;
     }
 
+    private static int _compilingAhead;
+
+    /// <summary>The workers that compile the game's code and learn its component types ahead of the first scene;
+    /// the program starts them first thing, so they have the whole start-up to work in. Once per process.</summary>
+    public static void StartCompilingAhead()
+    {
+        if (Interlocked.Exchange(ref _compilingAhead, 1) != 0) return;
+        // The drawing code comes last: the first frame draws after the scene is built.
+        JitAhead.Start([typeof(Content.ContentRegistry).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Runtime).Assembly],
+            typeof(DesktopApp).Assembly);
+        JitAhead.WarmComponentTypes(typeof(Runtime).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Content.ContentRegistry).Assembly);
+    }
+
     /// <summary>Opens the window (unless headless), builds the engine and queues the first scene.</summary>
     public void Start()
     {
@@ -76,7 +89,8 @@ public sealed class DesktopApp : IDisposable
         Game.Controls.Net.LinkSettings.Remote = _options.RemoteLink(Game.Controls.Net.LinkSettings.Remote);
         Game.Controls.Net.LinkSettings.Lan = _options.LanLink(Game.Controls.Net.LinkSettings.Lan);
         Content.ContentRegistry.RegisterAll();
-        JitAhead.Start(typeof(Content.ContentRegistry).Assembly, typeof(JetFighter.Game.Frontend.MenuDefaults).Assembly, typeof(Runtime).Assembly);
+        StartCompilingAhead();
+        JitAhead.WarmLibraries();
         _ = Content.MadeAhead.Start();   // while the window opens, not during the first scene's build
 
         if (_windowed)

@@ -22,12 +22,18 @@ public sealed class LoadTimes
     private string _first = "";
     private readonly double[] _after = new double[3];
     private long _lastPresent;
+    // Code compiled on this (the main) thread: before the load, after the build, after the first frame.
+    private TimeSpan _jitBefore, _jitBuilt;
+    private long _methodsBefore, _methodsBuilt;
+    private string _jitBuild = "";
 
     public LoadTimes(TextWriter output, GpuCache gpu, FontBank fonts)
     {
         _out = output;
         _gpu = gpu;
         _fonts = fonts;
+        _jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        _methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -48,6 +54,9 @@ public sealed class LoadTimes
     {
         _load = op;
         _framesSince = 0;
+        _jitBuilt = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        _methodsBuilt = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _jitBuild = $"{F((_jitBuilt - _jitBefore).TotalMilliseconds)} ms for {_methodsBuilt - _methodsBefore} methods";
         _prepareTicks = 0;
         _prepareUploadTicks = 0;
         Snapshot();
@@ -80,7 +89,12 @@ public sealed class LoadTimes
         var now = Stopwatch.GetTimestamp();
         var previous = _lastPresent;
         _lastPresent = now;
-        if (_load is null || _load.BuiltAt == 0) return;
+        if (_load is null || _load.BuiltAt == 0)
+        {
+            _jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            _methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            return;
+        }
         _framesSince++;
         if (_framesSince == 1)
         {
@@ -94,12 +108,20 @@ public sealed class LoadTimes
                 $"draw {F(Ms(_drawEnd - _drawStart))} of which uploads {F(uploads)} " +
                 $"[{_gpu.MeshUploads - _meshes} meshes {F(Ms(_gpu.MeshUploadTicks - _meshTicks))} ms, " +
                 $"{_gpu.TextureUploads - _textures} textures {F(Ms(_gpu.TextureUploadTicks - _textureTicks))} ms, " +
-                $"fonts {F(Ms(_fonts.RefreshTicks - _fontTicks))} ms], present {F(Ms(now - _drawEnd))})";
+                $"fonts {F(Ms(_fonts.RefreshTicks - _fontTicks))} ms], present {F(Ms(now - _drawEnd))}; " +
+                $"compiling code on the main thread: {_jitBuild} in the build, " +
+                $"{F((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitBuilt).TotalMilliseconds)} ms for " +
+                $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _methodsBuilt} methods after it)";
+            _jitBuilt = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            _methodsBuilt = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             return;
         }
         _after[_framesSince - 2] = Ms(now - previous);
+        if (_framesSince == 2)
+            _jitBuild = $"{F((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitBuilt).TotalMilliseconds)} ms for " +
+                $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _methodsBuilt} methods";
         if (_framesSince - 1 < _after.Length) return;
-        _out.WriteLine(FormattableString.Invariant($"{_first}; next frames {F(_after[0])} {F(_after[1])} {F(_after[2])} ms"));
+        _out.WriteLine(FormattableString.Invariant($"{_first}; next frames {F(_after[0])} {F(_after[1])} {F(_after[2])} ms (compiling {_jitBuild} in the first of them)"));
         _out.Flush();
         _load = null;
         _framesSince = 0;

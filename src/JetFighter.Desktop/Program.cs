@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupProfile.Start(args);
+        DesktopApp.StartCompilingAhead();
         if (Preflight(args, DisplayCheck.Problem, Console.Out, Console.Error, out var options) is { } exit) return exit;
         try
         {

@@ -204,6 +204,21 @@ public static class DogFightPrefabs
         }
     }
 
+    /// <summary>The strips' meshes, each with the arguments <see cref="Patch"/> uses, into their caches: made ahead
+    /// on a worker at start-up (see <see cref="MadeAhead"/>), they are found there when the dog fight builds.</summary>
+    public static void MakeMeshes()
+    {
+        for (int index = 0; index < PatchNames.Length; index++)
+        {
+            WorldMeshes.Fields(1000, GroundTop, 11 + index);
+            ForestMesh(index);
+            for (int h = 0; h < 4; h++) Meshes.Mountain(h + index + 1);
+        }
+        for (int storeys = 2; storeys <= 4; storeys++) Meshes.Building(storeys);
+        for (int kind = 0; kind < CloudMeshes.Kinds; kind++) CloudMeshes.Cumulus(kind);
+        BunkerMesh();
+    }
+
     private static Mesh BunkerMesh()
     {
         lock (Forests)

@@ -35,12 +35,20 @@ public static class PlayerJets
     private static string DemoPrefabName(int index) => PrefabName(index) + "_VR_Demo";
 
     /// <summary>The jets of the VR demonstration: their autopilot flies from the start and hands the stick over
-    /// when its script says.</summary>
+    /// when its script says. Only the chosen one is built, as in <see cref="Templates"/>.</summary>
     public static GameObject?[] DemoTemplates()
     {
         var jets = new GameObject?[Count];
-        for (int i = 0; i < Count; i++) jets[i] = Resources.Load<GameObject>(DemoPrefabName(i));
+        int chosen = ChosenIndex();
+        jets[chosen] = Resources.Load<GameObject>(DemoPrefabName(chosen));
         return jets;
+    }
+
+    /// <summary>The stored selected jet, or jet 0 (what the hub flies) when the store names none of the eight.</summary>
+    public static int ChosenIndex()
+    {
+        int index = Prefs.GetInt(Keys.currentSelectedJetIndexNo);
+        return index is >= 0 and < Count ? index : 0;
     }
 
     private static GameObject BuildForDemo(int index)
@@ -52,19 +60,18 @@ public static class PlayerJets
         return root;
     }
 
-    /// <summary>The templates in store order, for a hub's <c>ToInstantiateJets</c>.</summary>
+    /// <summary>The templates in store order, for a hub's <c>ToInstantiateJets</c>. A mission flies the jet
+    /// chosen before it starts, so only that one is built (each takes milliseconds to make); the other slots
+    /// stay empty. A jet's template is built when a mission first asks for it and kept for the next.</summary>
     public static GameObject?[] Templates()
     {
         var jets = new GameObject?[Count];
+        int chosen = ChosenIndex();
+        jets[chosen] = Resources.Load<GameObject>(PrefabName(chosen));
         // Gyro play follows the autopilot's stick from the start; every other scheme keeps its own, since the
         // flight model reads a switched-off autopilot's stick too once this is set.
-        bool gyro = Game.Controls.VR_Non_VR_Manager.PlayWithGyrocontrols;
-        for (int i = 0; i < Count; i++)
-        {
-            jets[i] = Resources.Load<GameObject>(PrefabName(i));
-            var pilot = jets[i]?.GetComponent<AutoPilotController>();
-            if (pilot is not null) pilot.startingDelayOnRunway = gyro;
-        }
+        var pilot = jets[chosen]?.GetComponent<AutoPilotController>();
+        if (pilot is not null) pilot.startingDelayOnRunway = Game.Controls.VR_Non_VR_Manager.PlayWithGyrocontrols;
         return jets;
     }
 

@@ -83,6 +83,8 @@ public static class SeaCombinedLevelsEnemies
     private static GameObject LevelOnePirates(SceneBuilder s)
     {
         var level = s.Add("EnemyOfFirstLevel").Inactive();
+        // Only level 1 ever shows the group: the other levels keep the empty holder and build no ships.
+        if (NewMissionSelection.currentLoadedLevelNum != 1) return level;
         var pirates = level.Child("Level1Pirates").Inactive();
         // Well above the fields so the two never fight for a pixel far off.
         var bay = pirates.Child("Level1Bay").At(new Vector3(0, BayLevel, 5000));

@@ -14,6 +14,14 @@ public static class SeaCombinedLevelsWorld
     private const float StripTriggerHeight = 20000;
     private const float StripHeight = 2;   // above the swell of the sea tiles
 
+    /// <summary>The strips' meshes into their caches, with the arguments the build uses (made ahead at start-up).</summary>
+    public static void MakeMeshes()
+    {
+        for (int i = 0; i < 3; i++) WorldMeshes.Fields(StripStep, StripHeight, 11 + i);
+        WorldMeshes.Coast(StripStep, StripStep / 2, StripHeight);
+        for (int i = 1; i <= 3; i++) Meshes.FarMountain(i);
+    }
+
     public static void Build(SceneBuilder s)
     {
         var islands = new GameObject?[WorldPrefabs.IslandKinds];

@@ -285,6 +285,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         int vw = Math.Max(1, (int)MathF.Round(px.Width)), vh = Math.Max(1, (int)MathF.Round(px.Height));
         Rlgl.DrawRenderBatchActive();
         Clear(cam, world, vx, vy, vw, vh);
+        if (Unseen)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
 
         var camPos = cam.Transform.Position;
         var camRot = cam.Transform.Rotation;
@@ -410,6 +415,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.DisableScissorTest();
     }
+
+    /// <summary>Set while a frame is drawn only to ready the driver (see <see cref="ScenePreparer"/>): every draw
+    /// after a camera's clear is clipped to one pixel, so the driver builds its shaders without filling the
+    /// picture. The clears themselves stay whole: a clipped clear is drawn with a shader of its own.</summary>
+    public static bool Unseen;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 

@@ -41,13 +41,24 @@ public static unsafe class ScenePreparer
         return looked;
     }
 
-    /// <summary>The whole preparation: the uploads, then one unshown draw of the frame.</summary>
+    /// <summary>The whole preparation: the uploads, then one unshown draw of the frame, clipped to a single pixel:
+    /// the driver builds the shaders each draw needs when the draw is sent, while filling the picture would only
+    /// cost the time of a frame nobody sees.</summary>
     public static void Prepare(FrameRenderer renderer, Scene scene)
     {
         Upload(renderer.Gpu, scene);
-        renderer.Draw();
-        Rlgl.DrawRenderBatchActive();
-        // Reading one pixel back waits for the driver to finish that picture, so its work is done here as well.
+        SceneDrawer.Unseen = true;
+        try
+        {
+            renderer.Draw();
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            SceneDrawer.Unseen = false;
+            Rlgl.DisableScissorTest();
+        }
+        // Reading one pixel back waits for the driver to finish that work, so it is done here as well.
         Rl.MemFree(Rlgl.ReadScreenPixels(1, 1));
         // The next frame clears the back buffer before it draws.
     }

@@ -275,8 +275,9 @@ public sealed class PlayerHubTests : GameTest
         string[] parts = ["PlayerColliders", "Tires", "GunMount/cannon", "weapon_rocket", "weapon_rocketg", "MapDot", "Driving", "Fire_R", "Fire_L", "Flares", "CockPitCam"];
         var meshes = new HashSet<Mesh>();
         Assert.Equal(8, Hub.ToInstantiateJets.Length);
-        foreach (var jet in Hub.ToInstantiateJets)
+        for (int i = 0; i < 8; i++)
         {
+            var jet = Resources.Load<GameObject>(JetFighter.Content.Prefabs.PlayerJets.PrefabName(i));
             Assert.Equal(Tags.Player, jet!.Tag);
             foreach (var name in parts) Assert.NotNull(jet.Transform.Find(name));
             Assert.Equal(Tags.Tires, jet.Transform.Find("Tires")!.GameObject.Tag);
@@ -285,5 +286,20 @@ public sealed class PlayerHubTests : GameTest
             meshes.Add(jet.Transform.Find(JetFighter.Content.Prefabs.JetCustomisationParts.BodyPath)!.GameObject.GetComponent<MeshFilter>()!.Mesh!);
         }
         Assert.Equal(8, meshes.Count);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(7, 7)]
+    [InlineData(12, 0)]
+    public void A_mission_builds_only_the_template_of_the_jet_it_flies(int stored, int built)
+    {
+        Host.Prefs.SetInt(Keys.currentSelectedJetIndexNo, stored);
+        Host.LoadMission(Scenes.SeaCombinedLevels, level: 2);
+        for (int i = 0; i < Hub.ToInstantiateJets.Length; i++)
+            Assert.Equal(i == built, Hub.ToInstantiateJets[i] is not null);
+        Assert.Equal(Hub.ToInstantiateJets[built]!.Name + "(Clone)", Hub.CurrentPlayer!.Name);
+        // The seat the eject sequence needs rides on the template that flies.
+        Assert.True(Hub.CurrentPlayer.Transform.Find("Driving")!.ChildCount >= 4);
     }
 }
