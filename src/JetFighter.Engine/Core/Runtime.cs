@@ -145,14 +145,14 @@ public sealed class Runtime
 
     internal void OnTagChanged(GameObject go, string oldTag)
     {
-        if (_byTag.TryGetValue(oldTag, out var old)) old.Remove(go);
+        if (_byTag.TryGetValue(oldTag, out var old)) RemoveByCreation(old, go);
         if (go.IsDestroyed) return;
         InsertByCreation(TagList(go.Tag), go);
     }
 
     internal void OnNameChanged(GameObject go, string oldName)
     {
-        if (_byName.TryGetValue(oldName, out var old)) old.Remove(go);
+        if (_byName.TryGetValue(oldName, out var old)) RemoveByCreation(old, go);
         if (go.IsDestroyed) return;
         InsertByCreation(NameList(go.Name), go);
     }
@@ -162,6 +162,32 @@ public sealed class Runtime
         if (go.InGuiList || go.IsDestroyed) return;
         go.InGuiList = true;
         InsertByCreation(_guiObjects, go);
+    }
+
+    /// <summary>Takes an object out of a list kept in creation order: found by halving, not by a walk, since
+    /// the lists of pooled copies' shared name and of untagged objects run to thousands.</summary>
+    private static void RemoveByCreation(List<GameObject> list, GameObject go)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (list[mid].CreationIndex < go.CreationIndex) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int i = lo; i < list.Count && list[i].CreationIndex == go.CreationIndex; i++)
+        {
+            if (!ReferenceEquals(list[i], go)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+        // Not where its creation puts it: look everywhere.
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], go)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static void InsertByCreation(List<GameObject> list, GameObject go)
