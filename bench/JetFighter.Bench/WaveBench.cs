@@ -12,7 +12,9 @@ namespace JetFighter.Bench;
 
 /// <summary>One frame of a survival wave, headless: the player's jet in the air with 10, 25 or 50 enemy jets
 /// around it, flying their arcade brains and firing. The player's jet is held still and cannot die, and every
-/// jet's health is topped up each frame, so the wave stays the same however long the run.</summary>
+/// jet's health and the player's fuel are topped up each frame, so the wave stays the same however long the
+/// run (with the tank left to run dry, the pilot ejects after ten minutes of play and the rest of a run would
+/// time a wave with nobody to fire at).</summary>
 [MemoryDiagnoser]
 public class WaveBench
 {
@@ -75,6 +77,7 @@ public class WaveBench
     {
         if (_player is not null) _player.HP = 1_000_000;
         foreach (var e in _enemies) e.HP = 1_000_000;
+        if (FuelDecreaser.instance is { } fuel) fuel.timeToEndMission = fuel.initialTimer;
         _rt.Frame(1f / 60f);
     }
 

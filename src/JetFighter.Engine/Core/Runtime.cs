@@ -25,9 +25,9 @@ public sealed class Runtime
 
     internal readonly List<GameObject> AllObjects = new(256);
     // The registered objects of each tag, in creation order like AllObjects, so a find by tag walks only its own.
-    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CreationList> _byTag = new(StringComparer.Ordinal);
     // The same by name, for finds by name; and the objects with an immediate-mode GUI component, for the GUI pass.
-    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CreationList> _byName = new(StringComparer.Ordinal);
     private readonly List<GameObject> _guiObjects = new(16);
     private readonly List<Component> _update = new(256), _fixed = new(64), _late = new(64);
     private List<Component> _pendingStart = new(64), _startBatch = new(64);
@@ -129,15 +129,15 @@ public sealed class Runtime
             }
     }
 
-    private List<GameObject> TagList(string tag) => ListOf(_byTag, tag);
+    private CreationList TagList(string tag) => ListOf(_byTag, tag);
 
-    private List<GameObject> NameList(string name) => ListOf(_byName, name);
+    private CreationList NameList(string name) => ListOf(_byName, name);
 
-    private static List<GameObject> ListOf(Dictionary<string, List<GameObject>> lists, string key)
+    private static CreationList ListOf(Dictionary<string, CreationList> lists, string key)
     {
         if (!lists.TryGetValue(key, out var list))
         {
-            list = new List<GameObject>(4);
+            list = new CreationList();
             lists[key] = list;
         }
         return list;
@@ -147,14 +147,14 @@ public sealed class Runtime
     {
         if (_byTag.TryGetValue(oldTag, out var old)) old.Remove(go);
         if (go.IsDestroyed) return;
-        InsertByCreation(TagList(go.Tag), go);
+        TagList(go.Tag).Insert(go);
     }
 
     internal void OnNameChanged(GameObject go, string oldName)
     {
         if (_byName.TryGetValue(oldName, out var old)) old.Remove(go);
         if (go.IsDestroyed) return;
-        InsertByCreation(NameList(go.Name), go);
+        NameList(go.Name).Insert(go);
     }
 
     private void ListForGui(GameObject go)
@@ -507,8 +507,8 @@ public sealed class Runtime
         _late.RemoveAll(static c => c.IsDestroyed);
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         AllObjects.RemoveAll(static g => g.IsDestroyed);
-        foreach (var list in _byTag.Values) list.RemoveAll(static g => g.IsDestroyed);
-        foreach (var list in _byName.Values) list.RemoveAll(static g => g.IsDestroyed);
+        foreach (var list in _byTag.Values) list.RemoveDestroyed();
+        foreach (var list in _byName.Values) list.RemoveDestroyed();
         _guiObjects.RemoveAll(static g => g.IsDestroyed);
         _listsDirty = false;
     }

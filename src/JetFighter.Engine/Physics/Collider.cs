@@ -13,7 +13,9 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal PhysicsBody? Body;
     [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
     [NonSerialized] internal int Id;                 // 0 while not in a world; new on every registration
-    [NonSerialized] internal List<Collider>? Ignored;
+    // Looked up for every pair the broad phase meets: a set, since a shooter comes to ignore every round of its
+    // pool and a round every shooter of it.
+    [NonSerialized] internal HashSet<Collider>? Ignored;
     [NonSerialized] internal Vector3 AppliedScale;
     [NonSerialized] internal Vector3 AppliedOffsetPosition;
     [NonSerialized] internal Quaternion AppliedOffsetRotation = Quaternion.Identity;
@@ -69,6 +71,8 @@ public abstract class Collider : Behaviour
         foreach (var other in Ignored) other.Ignored?.Remove(this);
         Ignored = null;
     }
+
+    internal static HashSet<Collider> NewIgnoreSet(int capacity) => new(capacity, ReferenceEqualityComparer.Instance);
 
     internal static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 }

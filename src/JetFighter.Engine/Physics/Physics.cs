@@ -48,10 +48,10 @@ public static class Physics
         if (ReferenceEquals(a, b)) return;
         if (ignore)
         {
-            a.Ignored ??= new List<Collider>(IgnoredCapacity);
-            b.Ignored ??= new List<Collider>(IgnoredCapacity);
-            if (!a.Ignored.Contains(b)) a.Ignored.Add(b);
-            if (!b.Ignored.Contains(a)) b.Ignored.Add(a);
+            a.Ignored ??= Collider.NewIgnoreSet(IgnoredCapacity);
+            b.Ignored ??= Collider.NewIgnoreSet(IgnoredCapacity);
+            a.Ignored.Add(b);
+            b.Ignored.Add(a);
         }
         else
         {
@@ -68,7 +68,7 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(c);
         if (more <= 0) return;
-        c.Ignored ??= new List<Collider>(Math.Max(IgnoredCapacity, more));
+        c.Ignored ??= Collider.NewIgnoreSet(Math.Max(IgnoredCapacity, more));
         c.Ignored.EnsureCapacity(c.Ignored.Count + more);
     }
 

@@ -29,6 +29,7 @@ internal sealed class PhysicsBody
     public int QuietSteps;
     public bool Fresh = true;           // pose not yet taken from the transform at a step or query
     public bool Sweeps;                 // kinematic continuous body: swept along its path each step
+    public bool Dormant;                // out of the simulation: static, its shapes out of the broad phase
     public int Index;
 
     public PhysicsBody(Jitter2.Dynamics.RigidBody jitter, Rigidbody? owner, Collider? sole)

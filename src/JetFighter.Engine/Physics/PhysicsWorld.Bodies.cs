@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
         rb.Body = b;
         SetMode(b, rb.IsKinematic ? BodyMode.Driven : BodyMode.Simulated);
         Claim(rb.GameObject, rb, b);
+        if (rb.IsDormant) SetDormant(rb, true);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -153,6 +154,7 @@ public sealed partial class PhysicsWorld
         c.BuildShapes(scale, c.Shapes);
         Offset(c, b, out var p, out var r);
         PlaceShapes(c, p, r);
+        if (b.Dormant) return;   // they join the world when the body wakes
         if (c.Shapes.Count == 1) b.Jitter.AddShape(c.Shapes[0], MassInertiaUpdateMode.Preserve);
         else if (c.Shapes.Count > 1) b.Jitter.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
     }
@@ -161,8 +163,11 @@ public sealed partial class PhysicsWorld
     {
         var b = c.Body;
         if (b is null || c.Shapes.Count == 0) return;
-        if (c.Shapes.Count == 1) b.Jitter.RemoveShape(c.Shapes[0], MassInertiaUpdateMode.Preserve);
-        else b.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (!b.Dormant)
+        {
+            if (c.Shapes.Count == 1) b.Jitter.RemoveShape(c.Shapes[0], MassInertiaUpdateMode.Preserve);
+            else b.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        }
         c.Shapes.Clear();
     }
 
@@ -212,7 +217,49 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMode(Rigidbody rb)
     {
-        if (_disposed || rb.Body is not { } b) return;
+        if (_disposed || rb.Body is not { } b || b.Dormant) return;   // a dormant body takes its mode when it wakes
+        SetMode(b, rb.IsKinematic ? BodyMode.Driven : BodyMode.Simulated);
+    }
+
+    // ------------------------------------------------------------------ dormancy
+
+    /// <summary>
+    /// Takes a rigid body out of the simulation, or brings it back. Dormant, the body is static and its shapes
+    /// leave the broad phase (the shapes themselves are kept, so waking makes nothing), and the step passes it by.
+    /// Waking places it where its transform stands, as a teleport: a continuous body does not sweep from where
+    /// it slept.
+    /// </summary>
+    internal void SetDormant(Rigidbody rb, bool dormant)
+    {
+        if (_disposed || rb.Body is not { } b || b.Dormant == dormant) return;
+        var list = b.Colliders;
+        if (dormant)
+        {
+            if (b.Mode == BodyMode.Simulated) rb.StoreVelocities(b.Jitter.Velocity, b.Jitter.AngularVelocity);
+            rb.ClearPending();
+            SetMode(b, BodyMode.Static);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var shapes = list[i].Shapes;
+                for (int k = 0; k < shapes.Count; k++) b.Jitter.RemoveShape(shapes[k], MassInertiaUpdateMode.Preserve);
+            }
+            b.Dormant = true;
+            // It stays awake in the library (a static body costs it little): put to sleep, it would wake only
+            // after the next step's contact search, and a round handed out again would fly its first step unswept.
+            b.ReportVelocity = Vector3.Zero;
+            return;
+        }
+        b.Dormant = false;
+        rb.ClearPending();
+        var t = b.Transform;
+        SetPose(b, t.Position, t.Rotation);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.LastWorldCenter = c.WorldCenter;
+            var shapes = c.Shapes;
+            for (int k = 0; k < shapes.Count; k++) b.Jitter.AddShape(shapes[k], MassInertiaUpdateMode.Preserve);
+        }
         SetMode(b, rb.IsKinematic ? BodyMode.Driven : BodyMode.Simulated);
     }
 
@@ -283,7 +330,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The rigid body was placed by code: move its Jitter body now, without a sweep.</summary>
     internal void Teleport(Rigidbody rb)
     {
-        if (_disposed || rb.Body is not { } b) return;
+        // A dormant body is placed when it wakes; moving its Jitter body now would wake that.
+        if (_disposed || rb.Body is not { } b || b.Dormant) return;
         var t = b.Transform;
         SetPose(b, t.Position, t.Rotation);
         foreach (var c in b.Colliders) c.LastWorldCenter = c.WorldCenter;

@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (int i = 0; i < _fresh.Count; i++)
         {
             var b = _fresh[i];
-            if (b.Index < 0 || !b.Fresh) continue;
+            if (b.Index < 0 || !b.Fresh || b.Dormant) continue;
             var t = b.Transform;
             SetPose(b, t.Position, t.Rotation);
             foreach (var c in b.Colliders) c.LastWorldCenter = c.WorldCenter;
@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            if (b.Dormant) continue;
             var t = b.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
@@ -323,13 +324,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (a.Id == 0 || b.Id == 0) return false;
         if ((_layerCollides[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) == 0) return false;
-        // Ignoring is kept on both sides, so the shorter list answers: a shooter ignores every round it has fired,
-        // a round only its shooter.
+        // Ignoring is kept on both sides, so either side's set answers.
         var ignored = a.Ignored;
         if (ignored is null || ignored.Count == 0) return true;
         var other = b.Ignored;
         if (other is null || other.Count == 0) return true;
-        return other.Count < ignored.Count ? !other.Contains(a) : !ignored.Contains(b);
+        return !ignored.Contains(b);
     }
 
     /// <summary>Records a contact or overlap. The normal points from a toward b.</summary>

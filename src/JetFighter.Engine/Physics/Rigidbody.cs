@@ -12,6 +12,7 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _isDormant;
     private RigidbodyConstraints _constraints;
     private CollisionDetectionMode _detection;
     private Vector3 _velocity, _angularVelocity;
@@ -80,33 +81,48 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal bool IsSimulated => !_isKinematic;
+    /// <summary>Out of the simulation: its colliders touch nothing and queries pass them by, nothing moves it
+    /// and the physics step spends nothing on it (a pooled object put away). Woken, it stands where its transform
+    /// is, placed there, not swept there, with the mode its kinematic flag gives.</summary>
+    public bool IsDormant
+    {
+        get => _isDormant;
+        set
+        {
+            if (_isDormant == value) return;
+            _isDormant = value;
+            World?.SetDormant(this, value);
+        }
+    }
+
+    // Moved by the simulation right now: the Jitter body holds its pose and velocities.
+    internal bool IsSimulated => !_isKinematic && Body is { Dormant: false };
 
     public Vector3 Velocity
     {
-        get => Body is not null && IsSimulated ? (Vector3)Body.Jitter.Velocity : _velocity;
+        get => IsSimulated ? (Vector3)Body!.Jitter.Velocity : _velocity;
         set
         {
             _velocity = value;
-            if (Body is not null && IsSimulated) Body.Jitter.Velocity = value;
+            if (IsSimulated) Body!.Jitter.Velocity = value;
         }
     }
 
     /// <summary>Radians per second, world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is not null && IsSimulated ? (Vector3)Body.Jitter.AngularVelocity : _angularVelocity;
+        get => IsSimulated ? (Vector3)Body!.Jitter.AngularVelocity : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Body is not null && IsSimulated) Body.Jitter.AngularVelocity = value;
+            if (IsSimulated) Body!.Jitter.AngularVelocity = value;
         }
     }
 
     /// <summary>The body's position. Setting it moves the body and its transform at once, without a sweep.</summary>
     public Vector3 Position
     {
-        get => Body is not null && IsSimulated ? (Vector3)Body.Jitter.Position : Transform.Position;
+        get => IsSimulated ? (Vector3)Body!.Jitter.Position : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -116,7 +132,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation
     {
-        get => Body is not null && IsSimulated ? (Quaternion)Body.Jitter.Orientation : Transform.Rotation;
+        get => IsSimulated ? (Quaternion)Body!.Jitter.Orientation : Transform.Rotation;
         set
         {
             Transform.Rotation = value;

@@ -147,11 +147,11 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnDisable()
     {
-        RenderWorld.IfRunning?.ParticleList.Remove(this);
+        RenderWorld.Leave(RenderWorld.IfRunning?.ParticleList, this);
         Stop(false, true);
     }
 
-    protected internal override void OnDestroy() => RenderWorld.IfRunning?.ParticleList.Remove(this);
+    protected internal override void OnDestroy() => RenderWorld.Leave(RenderWorld.IfRunning?.ParticleList, this);
 
     protected internal override void Update() => Simulate(JetFighter.Engine.Time.DeltaTime);
 

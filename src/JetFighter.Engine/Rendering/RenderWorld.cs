@@ -74,9 +74,24 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
-    internal static void Join<T>(List<T> list, T item)
+    // Pooled copies switch their renderers and particles on and off at every shot, over lists of thousands: the
+    // walks compare references only, and a leave looks from the end, where the latest joins sit.
+    internal static void Join<T>(List<T> list, T item) where T : class
     {
-        if (!list.Contains(item)) list.Add(item);
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return;
+        list.Add(item);
+    }
+
+    internal static void Leave<T>(List<T>? list, T item) where T : class
+    {
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     internal static RenderWorld? IfRunning => Runtime.Current is null ? null : Current;

@@ -85,11 +85,11 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnDisable()
     {
-        RenderWorld.IfRunning?.RendererList.Remove(this);
+        RenderWorld.Leave(RenderWorld.IfRunning?.RendererList, this);
         SetVisible(false);
     }
 
-    protected internal override void OnDestroy() => RenderWorld.IfRunning?.RendererList.Remove(this);
+    protected internal override void OnDestroy() => RenderWorld.Leave(RenderWorld.IfRunning?.RendererList, this);
 
     internal static Bounds TransformBounds(Bounds local, Transform t)
     {

@@ -44,7 +44,7 @@ public sealed class PooledCopy : GameBehaviour
 /// <summary>Copies of projectile and effect templates, made once and handed out again, so that shooting makes
 /// no garbage. A copy is never switched off (its physics body, and even its coming back into the hierarchy,
 /// would cost memory each time): it is parked far below the world with its scripts, renderers and sounds off,
-/// unnamed and untagged, so finds by name or tag pass it by.</summary>
+/// its rigid body dormant, unnamed and untagged, so finds by name or tag pass it by.</summary>
 public sealed class SpawnPool : GameBehaviour
 {
     public const string ObjectName = "SpawnPool";
@@ -209,6 +209,7 @@ public sealed class SpawnPool : GameBehaviour
             mark.Body.AngularVelocity = Vector3.Zero;
             mark.Body.IsKinematic = true;
             mark.Body.Position = spot;
+            mark.Body.IsDormant = true;   // out of the physics step and the broad phase while it waits
         }
         t.Position = spot;
 
@@ -235,6 +236,7 @@ public sealed class SpawnPool : GameBehaviour
             mark.Body.Velocity = Vector3.Zero;
             mark.Body.AngularVelocity = Vector3.Zero;
             mark.Body.IsKinematic = mark.BodyKinematic;
+            mark.Body.IsDormant = false;
         }
         t.Position = position;
         t.Rotation = rotation;
