@@ -1,8 +1,8 @@
 namespace JetFighter.Engine;
 
-/// <summary>Objects in creation order (a tag's or a name's), with their creation indices kept alongside, so an
-/// object is found by halving over plain numbers: pooled copies change name and tag at every shot, and the lists
-/// of untagged objects and of parked copies run to thousands.</summary>
+/// <summary>Objects in creation order (a tag's, a name's, or those with an immediate-mode GUI), with their
+/// creation indices kept alongside, so an object is found by halving over plain numbers: pooled copies change
+/// name and tag at every shot, and the lists of untagged objects and of parked copies run to thousands.</summary>
 internal sealed class CreationList
 {
     private readonly List<GameObject> _items = new(4);
@@ -58,6 +58,12 @@ internal sealed class CreationList
         if (gone == 0) return;
         _items.RemoveRange(kept, gone);
         _keys.RemoveRange(kept, gone);
+    }
+
+    public void Clear()
+    {
+        _items.Clear();
+        _keys.Clear();
     }
 
     private void RemoveAt(int i)

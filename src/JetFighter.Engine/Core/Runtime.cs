@@ -28,7 +28,7 @@ public sealed class Runtime
     private readonly Dictionary<string, CreationList> _byTag = new(StringComparer.Ordinal);
     // The same by name, for finds by name; and the objects with an immediate-mode GUI component, for the GUI pass.
     private readonly Dictionary<string, CreationList> _byName = new(StringComparer.Ordinal);
-    private readonly List<GameObject> _guiObjects = new(16);
+    private readonly CreationList _guiObjects = new();
     private readonly List<Component> _update = new(256), _fixed = new(64), _late = new(64);
     private List<Component> _pendingStart = new(64), _startBatch = new(64);
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = new(32);
@@ -161,19 +161,7 @@ public sealed class Runtime
     {
         if (go.InGuiList || go.IsDestroyed) return;
         go.InGuiList = true;
-        InsertByCreation(_guiObjects, go);
-    }
-
-    private static void InsertByCreation(List<GameObject> list, GameObject go)
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (list[mid].CreationIndex < go.CreationIndex) lo = mid + 1;
-            else hi = mid;
-        }
-        list.Insert(lo, go);
+        _guiObjects.Insert(go);
     }
 
     private void ClearObjects()
@@ -509,7 +497,7 @@ public sealed class Runtime
         AllObjects.RemoveAll(static g => g.IsDestroyed);
         foreach (var list in _byTag.Values) list.RemoveDestroyed();
         foreach (var list in _byName.Values) list.RemoveDestroyed();
-        _guiObjects.RemoveAll(static g => g.IsDestroyed);
+        _guiObjects.RemoveDestroyed();
         _listsDirty = false;
     }
 
