@@ -76,10 +76,12 @@ public sealed class MatchFrameAllocationTests : GameTest
         TwoCopiesTests.Deliver(b, heard + 2, () => hb.connected_ && hb.list_of_clients.Count == 2);
         a.Press("startgame_btn_enabled");
         // Both fly on at full throttle from their slots, each streaming its position and following the other's.
-        long measured = 0;
         GameHost[] pair = [a, b];
-        void Frames(int n, bool measure)
+        List<string> allocating = [];
+        long Frames(int n)
         {
+            allocating.Clear();
+            long total = 0;
             for (int i = 0; i < n; i++)
             {
                 foreach (var host in pair)
@@ -87,14 +89,17 @@ public sealed class MatchFrameAllocationTests : GameTest
                     host.Enter();   // the swap of statics is the test's, not the game's
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     host.StepFrames(1);
-                    if (measure) measured += GC.GetAllocatedBytesForCurrentThread() - before;
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (bytes != 0) allocating.Add($"frame {i} of host {(ReferenceEquals(host, a) ? "a" : "b")}: {bytes} B");
+                    total += bytes;
                 }
             }
+            return total;
         }
-        Frames(6 * 60, measure: false);
+        Frames(6 * 60);
         int packets = Motion(ha, hb.my_IpAddress).PacketsReceived;
-        Frames(5 * 60, measure: true);
-        Assert.Equal(0, measured);
+        // The host's jet goes down a little after twelve seconds: a stretch and the one measured again both end before.
+        SteadyFrames.AssertAllocateNothing(() => Frames(150), () => string.Join(", ", allocating));
         Assert.True(Motion(ha, hb.my_IpAddress).PacketsReceived > packets + 10, "the copies stopped streaming");
         Assert.True(OwnJet(ha).GetComponent<JetController>()!.AllowToControlJet);
     }

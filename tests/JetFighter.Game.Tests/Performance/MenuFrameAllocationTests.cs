@@ -29,16 +29,9 @@ public sealed class MenuFrameAllocationTests : GameTest
 
     private readonly List<string> _allocating = [];
 
-    /// <summary>Asserts that a stretch of <paramref name="frames"/> frames allocates nothing. A stretch that
-    /// allocated once is measured again: a one-off (a runtime buffer grown once, seen only on a loaded machine)
-    /// is not steady state, while a frame that allocates every time fails both stretches.</summary>
-    private void AssertSteady(int frames, Action<int>? perFrame = null)
-    {
-        if (Measure(frames, perFrame) == 0) return;
-        var first = string.Join(", ", _allocating);
-        var again = Measure(frames, perFrame);
-        Assert.True(again == 0, $"{again} B in {frames} frames ({string.Join(", ", _allocating)}); the stretch before: {first}");
-    }
+    /// <summary>Asserts that <paramref name="frames"/> frames allocate nothing (see <see cref="SteadyFrames"/>).</summary>
+    private void AssertSteady(int frames, Action<int>? perFrame = null) =>
+        SteadyFrames.AssertAllocateNothing(() => Measure(frames, perFrame), () => string.Join(", ", _allocating));
 
     [Fact]
     public void Menu_frames_allocate_nothing_idle_while_orbiting_zoomed_in_and_in_the_jet_store()
