@@ -64,6 +64,7 @@ internal static class Cloner
             d.TypeInfo = c.TypeInfo;
             if (c is Behaviour b) ((Behaviour)d).SetEnabledSilently(b.Enabled);
             copy.ComponentList.Add(d);
+            copy.ComponentStamp++;
             map.Add(c, d);
             pairs.Add((c, d));
         }

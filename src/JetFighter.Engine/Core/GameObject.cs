@@ -8,6 +8,9 @@ public sealed class GameObject : EngineObject
     public const string Untagged = "Untagged";
 
     internal readonly List<Component> ComponentList = new(4);
+
+    /// <summary>Changes whenever a component joins or leaves, so a looked-up component can be kept until then.</summary>
+    internal int ComponentStamp;
     private bool _activeSelf = true;
     private string _tag = Untagged;
 
@@ -108,6 +111,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         c.TypeInfo = ComponentTypeInfo.Of(c.GetType());
         ComponentList.Add(c);
+        ComponentStamp++;
         c.OnAttached();
         var rt = Runtime.Current;
         if (rt is not null && !IsTemplate) rt.OnComponentAdded(c);

@@ -577,7 +577,11 @@ public sealed class Runtime
         c.OnDetachedForDestroy();
         c.IsDestroyed = true;
         c.IsDestroyPending = false;
-        if (!c.GameObject.IsDestroyed) c.GameObject.ComponentList.Remove(c);
+        if (!c.GameObject.IsDestroyed)
+        {
+            c.GameObject.ComponentList.Remove(c);
+            c.GameObject.ComponentStamp++;
+        }
     }
 
     internal void DestroySceneObjects(Scene scene)

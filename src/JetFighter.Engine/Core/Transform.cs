@@ -14,6 +14,39 @@ public sealed class Transform : Component
     private Transform? _parent;
     internal readonly List<Transform> ChildList = new(0);
 
+    // The world pose, worked out from the parent's when first asked for after a change. A stale transform's
+    // descendants are all stale too, so marking stops at the first one already marked.
+    private Vector3 _worldPosition, _worldScale;
+    private Quaternion _worldRotation;
+    private bool _stale = true;
+
+    private void Touch()
+    {
+        if (_stale) return;
+        _stale = true;
+        var children = ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Touch();
+    }
+
+    private void Refresh()
+    {
+        var p = _parent;
+        if (p is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            if (p._stale) p.Refresh();
+            _worldPosition = p._worldPosition + Vector3.Transform(_localPosition * p._worldScale, p._worldRotation);
+            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+            _worldScale = p._worldScale * _localScale;
+        }
+        _stale = false;
+    }
+
     public Transform? Parent
     {
         get => _parent;
@@ -90,12 +123,14 @@ public sealed class Transform : Component
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
+        Touch();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            Touch();
         }
         // A child belongs to its parent's scene, so it lives and dies with it (a survivor's children survive).
         if (parent is not null && !GameObject.IsTemplate) GameObject.MoveToScene(parent.GameObject.OwnerScene);
@@ -104,26 +139,72 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => EngineMath.ToEuler(_localRotation);
-        set => _localRotation = EngineMath.Euler(value);
+        set
+        {
+            _localRotation = EngineMath.Euler(value);
+            Touch();
+        }
     }
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            if (_stale) Refresh();
+            return _worldPosition;
+        }
+        set
+        {
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
-        set => _localRotation = _parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+        get
+        {
+            if (_stale) Refresh();
+            return _worldRotation;
+        }
+        set
+        {
+            _localRotation = _parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+            Touch();
+        }
     }
 
     public Vector3 EulerAngles
@@ -132,7 +213,14 @@ public sealed class Transform : Component
         set => Rotation = EngineMath.Euler(value);
     }
 
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return _worldScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -222,6 +310,7 @@ public sealed class Transform : Component
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
+        Touch();
         if (worldPositionStays) { Position = pos; Rotation = rot; }
     }
 
@@ -230,11 +319,13 @@ public sealed class Transform : Component
         _localPosition = from._localPosition;
         _localRotation = from._localRotation;
         _localScale = from._localScale;
+        Touch();
     }
 
     internal void DetachAll()
     {
         _parent?.ChildList.Remove(this);
         _parent = null;
+        Touch();
     }
 }

@@ -246,6 +246,33 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
+    /// <summary>The library's own setter re-files a continuous body in the broad phase at every change, a
+    /// remove and insert with overlap scans that a bullet speeding up pays every step. Only its bounds matter
+    /// before the step (its sweep starts from them), and the step re-files what moved.</summary>
+    internal void SetVelocity(PhysicsBody b, Vector3 velocity)
+    {
+        var j = b.Jitter;
+        if (!j.EnableCcd)
+        {
+            j.Velocity = velocity;
+            return;
+        }
+        ref var data = ref j.Data;
+        if ((Vector3)data.Velocity == velocity) return;
+        data.Velocity = velocity;
+        var dt = _broadphaseDt?.Invoke(_world) ?? 0f;
+        var shapes = j.Shapes;
+        for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(dt);
+    }
+
+    private static readonly Func<World, float>? _broadphaseDt = BroadphaseDtReader();
+
+    private static Func<World, float>? BroadphaseDtReader()
+    {
+        var getter = typeof(World).GetProperty("BroadphaseStepDt", BindingFlags.Instance | BindingFlags.NonPublic)?.GetMethod;
+        return getter is null ? null : getter.CreateDelegate<Func<World, float>>();
+    }
+
     private static void ApplyPending(Rigidbody rb, PhysicsBody b, Vector3 gravity, float dt)
     {
         var j = b.Jitter;
@@ -610,7 +637,10 @@ internal sealed class PairTable
     public void Clear()
     {
         if (Count == 0) return;
-        _index.Clear();
+        // A few pairs a step in a table sized for a peak: dropping them one by one beats wiping every bucket.
+        if (Count <= Capacity / 8)
+            for (int i = 0; i < Count; i++) _index.Remove(Items[i].Key);
+        else _index.Clear();
         Array.Clear(Items, 0, Count);
         Count = 0;
     }

@@ -104,7 +104,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            if (IsSimulated) Body!.Jitter.Velocity = value;
+            if (IsSimulated) World!.SetVelocity(Body!, value);
         }
     }
 

@@ -117,7 +117,42 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            var go = Transform.Parent?.GameObject;
+            if (go is null) return null;
+            if (!ReferenceEquals(go, _parentOwner) || go.ComponentStamp != _parentStamp)
+            {
+                _parentRect = go.GetComponent<RectTransform>();
+                _parentOwner = go;
+                _parentStamp = go.ComponentStamp;
+            }
+            return _parentRect;
+        }
+    }
+
+    // Looked up again only when the parent or a component list changes: layout asks for both many times a frame.
+    private RectTransform? _parentRect;
+    private GameObject? _parentOwner;
+    private int _parentStamp;
+    private Canvas? _canvas;
+    private int _canvasStamp = -1;
+
+    private Canvas? OwnCanvas
+    {
+        get
+        {
+            var go = GameObject;
+            if (go.ComponentStamp != _canvasStamp)
+            {
+                _canvas = go.GetComponent<Canvas>();
+                _canvasStamp = go.ComponentStamp;
+            }
+            return _canvas;
+        }
+    }
 
     public void SetSizeWithCurrentAnchors(bool vertical, float size)
     {
@@ -231,7 +266,7 @@ public sealed class RectTransform : Component
     /// <summary>A screen canvas at the root lays its own rectangle over the screen. True when it did.</summary>
     private bool Drive()
     {
-        var canvas = GameObject.GetComponent<Canvas>();
+        var canvas = OwnCanvas;
         if (canvas is null || !canvas.IsScreenSpace || !canvas.IsRootCanvas) return false;
         var screen = canvas.ScreenSize;
         var scale = canvas.ScaleFactor;
