@@ -89,6 +89,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
             (type.GetField("ccdShapes", Private)?.GetValue(world) as List<RigidBodyShape>)?.EnsureCapacity(capacity);
             (type.GetField("ccdContacts", Private)?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(capacity);
             (type.GetField("ccdPairs", Private)?.GetValue(world) as Dictionary<ArbiterKey, Arbiter>)?.EnsureCapacity(capacity);
+            // Bodies that outgrew their place in the tree are gathered each step; a new peak of them grew the bag.
+            var moved = typeof(DynamicTree).GetField("movedProxies", Private)?.GetValue(world.DynamicTree);
+            moved?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.Invoke(moved, [capacity]);
             var queryType = type.GetNestedType("CcdQuery", BindingFlags.NonPublic);
             if (type.GetField("ccdQueries", Private)?.GetValue(world) is not System.Collections.IList queries || queryType is null) return;
             var hits = queryType.GetField("Hits");
