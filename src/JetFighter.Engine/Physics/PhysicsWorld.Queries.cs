@@ -117,7 +117,35 @@ public sealed partial class PhysicsWorld
     {
         var c = ShapeOwner.Of(proxy);
         if (_sweeper is not null) return c is not null && c.Id != 0 && !ReferenceEquals(c.Body, _sweeper.Body);
-        return Accepts(c);
+        return Accepts(c) && (!_castTest || CastMeets(proxy.WorldBoundingBox));
+    }
+
+    // The tree hands a sphere cast every shape whose padded box lies on its way, and fast rounds' boxes are
+    // padded by hundreds of units; a sphere that cannot reach a shape's own box cannot reach the shape, so
+    // that cheap test comes before the exact sweep.
+    private bool _castTest;
+    private Vector3 _castOrigin, _castDirection;
+    private float _castReach, _castLength;
+
+    private bool CastMeets(in JBoundingBox box)
+    {
+        Vector3 min = (Vector3)box.Min - new Vector3(_castReach), max = (Vector3)box.Max + new Vector3(_castReach);
+        float enter = 0f, leave = _castLength;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = _castOrigin[axis], d = _castDirection[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > enter) enter = t1;
+            if (t2 < leave) leave = t2;
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     // A sphere that starts overlapping a collider does not hit it.
@@ -133,9 +161,16 @@ public sealed partial class PhysicsWorld
         IDynamicTreeProxy? proxy;
         JVector pointB, normal;
         float lambda;
+        // A little slack, so a graze the exact sweep counts is never refused by the box test's rounding.
+        _castTest = true;
+        _castOrigin = origin;
+        _castDirection = dir;
+        _castLength = maxDistance;
+        _castReach = radius * 1.001f + 0.01f + (float.IsFinite(maxDistance) ? maxDistance * 1e-6f : 0f);
         var found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.SweepCastSphere(radius, o, d, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)
             : _world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        _castTest = false;
         if (!found || ShapeOwner.Of(proxy) is not { } c) return false;
         // Jitter's sweep normal points from the caster to what it hit.
         hit = new RaycastHit(c, pointB, -(Vector3)normal, lambda);
