@@ -9,7 +9,8 @@ public sealed class GameObject : EngineObject
 
     internal readonly List<Component> ComponentList = new(4);
 
-    /// <summary>Changes whenever a component joins or leaves, so a looked-up component can be kept until then.</summary>
+    /// <summary>Changes whenever a component joins, leaves or is destroyed, so a looked-up component can be kept
+    /// until then.</summary>
     internal int ComponentStamp;
     private bool _activeSelf = true;
     private string _tag = Untagged;

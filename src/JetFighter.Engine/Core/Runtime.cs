@@ -561,6 +561,7 @@ public sealed class Runtime
         go.IsDestroyed = true;
         go.IsDestroyPending = false;
         foreach (var c in go.ComponentList) c.IsDestroyed = true;
+        go.ComponentStamp++;   // finds skip destroyed components, so what was kept from it is stale
         foreach (var child in go.Transform.ChildList) MarkDestroyed(child.GameObject);
     }
 

@@ -117,42 +117,13 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? ParentRect
-    {
-        get
-        {
-            var go = Transform.Parent?.GameObject;
-            if (go is null) return null;
-            if (!ReferenceEquals(go, _parentOwner) || go.ComponentStamp != _parentStamp)
-            {
-                _parentRect = go.GetComponent<RectTransform>();
-                _parentOwner = go;
-                _parentStamp = go.ComponentStamp;
-            }
-            return _parentRect;
-        }
-    }
+    public RectTransform? ParentRect => _parentRect.Of(Transform.Parent?.GameObject);
 
-    // Looked up again only when the parent or a component list changes: layout asks for both many times a frame.
-    private RectTransform? _parentRect;
-    private GameObject? _parentOwner;
-    private int _parentStamp;
-    private Canvas? _canvas;
-    private int _canvasStamp = -1;
+    // Layout asks for both many times a frame.
+    private KeptComponent<RectTransform> _parentRect;
+    private KeptComponent<Canvas> _canvas;
 
-    private Canvas? OwnCanvas
-    {
-        get
-        {
-            var go = GameObject;
-            if (go.ComponentStamp != _canvasStamp)
-            {
-                _canvas = go.GetComponent<Canvas>();
-                _canvasStamp = go.ComponentStamp;
-            }
-            return _canvas;
-        }
-    }
+    private Canvas? OwnCanvas => _canvas.Of(GameObject);
 
     public void SetSizeWithCurrentAnchors(bool vertical, float size)
     {
