@@ -255,7 +255,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal void SetVelocity(PhysicsBody b, Vector3 velocity)
     {
         var j = b.Jitter;
-        if (!j.EnableCcd)
+        // Without the library's step length (renamed in a later version) the bounds could not be swept: its own setter.
+        if (!j.EnableCcd || _broadphaseDt is null)
         {
             j.Velocity = velocity;
             return;
@@ -263,7 +264,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         ref var data = ref j.Data;
         if ((Vector3)data.Velocity == velocity) return;
         data.Velocity = velocity;
-        var dt = _broadphaseDt?.Invoke(_world) ?? 0f;
+        var dt = _broadphaseDt(_world);
         var shapes = j.Shapes;
         for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(dt);
     }
