@@ -125,11 +125,15 @@ public sealed partial class PhysicsWorld
     // that cheap test comes before the exact sweep.
     private bool _castTest;
     private Vector3 _castOrigin, _castDirection;
-    private float _castReach, _castLength;
+    private float _castReach, _castLength, _castInside;
 
     private bool CastMeets(in JBoundingBox box)
     {
+        // A shape that lies inside the sphere where it starts is overlapped from the start, which a cast does not count.
+        Vector3 fromMin = (Vector3)box.Min - _castOrigin, fromMax = (Vector3)box.Max - _castOrigin;
+        if (Vector3.Max(Vector3.Abs(fromMin), Vector3.Abs(fromMax)).LengthSquared() < _castInside) return false;
         Vector3 min = (Vector3)box.Min - new Vector3(_castReach), max = (Vector3)box.Max + new Vector3(_castReach);
+        // Nothing that starts beyond the nearest hit kept so far can be the nearest.
         float enter = 0f, leave = _castLength;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -149,7 +153,12 @@ public sealed partial class PhysicsWorld
     }
 
     // A sphere that starts overlapping a collider does not hit it.
-    private bool SweepPost(DynamicTree.SweepCastResult r) => r.Lambda > 0f;
+    private bool SweepPost(DynamicTree.SweepCastResult r)
+    {
+        if (!(r.Lambda > 0f)) return false;
+        if (r.Lambda < _castLength) _castLength = r.Lambda;
+        return true;
+    }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
@@ -166,6 +175,7 @@ public sealed partial class PhysicsWorld
         _castOrigin = origin;
         _castDirection = dir;
         _castLength = maxDistance;
+        _castInside = radius * 0.999f * (radius * 0.999f);
         _castReach = radius * 1.001f + 0.01f + (float.IsFinite(maxDistance) ? maxDistance * 1e-6f : 0f);
         var found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.SweepCastSphere(radius, o, d, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda)

@@ -99,6 +99,27 @@ public sealed class QueryTests : PhysicsTest
         Assert.False(Physics.SphereCast(Vector3.Zero, radius, Vector3.UnitZ, out _, 150000f, 1 << 5));
     }
 
+    // The wide cast passes rounds around the camera and many shapes along its way: it must still name the
+    // nearest one it reaches, and nothing the sphere already holds where it starts.
+    [Theory]
+    [InlineData("Far", 9499f, "Inside", "Far")]
+    [InlineData("Graze", 2954.32f, "Inside", "Far", "Graze")]
+    [InlineData("Near", 1499f, "Far", "Graze", "Near", "Inside")]
+    [InlineData(null, 0f, "Inside")]
+    public void A_wide_cast_names_the_nearest_shape_it_reaches(string? expected, float distance, params string[] boxes)
+    {
+        var at = new Dictionary<string, Vector3>
+        {
+            ["Inside"] = new(0, 0, 100), ["Near"] = new(0, 0, 2000), ["Graze"] = new(499, 0, 3000), ["Far"] = new(0, 0, 10000),
+        };
+        foreach (var name in boxes) Box(name, at[name], new Vector3(2, 2, 2));
+        var found = Physics.SphereCast(Vector3.Zero, 500f, Vector3.UnitZ, out var hit, 150000f);
+        Assert.Equal(expected is not null, found);
+        if (expected is null) return;
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 0.05f);
+    }
+
     [Fact]
     public void An_overlap_sphere_finds_what_it_touches_into_a_reused_list()
     {
