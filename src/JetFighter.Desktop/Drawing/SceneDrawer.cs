@@ -247,7 +247,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         _effects.ForgetDestroyed();
         // Visibility callbacks: seen by some camera this frame or not.
         _renderers.Clear();
-        _renderers.AddRange(world.Renderers);
+        var all = world.Renderers;
+        for (int i = 0; i < all.Count; i++) _renderers.Add(all[i]);
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];

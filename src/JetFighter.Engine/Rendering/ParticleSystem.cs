@@ -20,8 +20,13 @@ public struct Particle
 
 /// <summary>Emits and moves particles headless (flames, exhaust, smoke, sparks); the backend draws them as billboards.
 /// Particles live in a fixed pool of <see cref="MaxParticles"/>, so a running system allocates nothing.</summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IDrawListed
 {
+    [NonSerialized] private object? _drawnBy;
+    [NonSerialized] private int _drawSlot;
+    object? IDrawListed.DrawnBy { get => _drawnBy; set => _drawnBy = value; }
+    int IDrawListed.DrawSlot { get => _drawSlot; set => _drawSlot = value; }
+
     public bool PlayOnAwake = true;
     public bool Loop = true;
     /// <summary>Seconds of emission of one cycle; a system that does not loop stops emitting after it.</summary>
@@ -140,18 +145,18 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Join(RenderWorld.Current.ParticleList, this);
+        RenderWorld.Current.ParticleList.Join(this);
         if (_random == 0) _random = (uint)(CreationIndex * 2654435761u) | 1u;
         if (PlayOnAwake) Play(false);
     }
 
     protected internal override void OnDisable()
     {
-        RenderWorld.Leave(RenderWorld.IfRunning?.ParticleList, this);
+        RenderWorld.IfRunning?.ParticleList.Leave(this);
         Stop(false, true);
     }
 
-    protected internal override void OnDestroy() => RenderWorld.Leave(RenderWorld.IfRunning?.ParticleList, this);
+    protected internal override void OnDestroy() => RenderWorld.IfRunning?.ParticleList.Leave(this);
 
     protected internal override void Update() => Simulate(JetFighter.Engine.Time.DeltaTime);
 

@@ -8,8 +8,8 @@ public sealed class RenderWorld : IEngineSystem
 {
     internal readonly List<Camera> CameraList = new();
     internal readonly List<Light> LightList = new();
-    internal readonly List<Renderer> RendererList = new(256);
-    internal readonly List<ParticleSystem> ParticleList = new();
+    internal readonly DrawList<Renderer> RendererList = new();
+    internal readonly DrawList<ParticleSystem> ParticleList = new();
     internal readonly List<LensFlare> FlareList = new();
 
     public static RenderWorld Current => SystemLookup<RenderWorld>.Get();
@@ -74,8 +74,6 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
-    // Pooled copies switch their renderers and particles on and off at every shot, over lists of thousands: the
-    // walks compare references only, and a leave looks from the end, where the latest joins sit.
     internal static void Join<T>(List<T> list, T item) where T : class
     {
         for (int i = 0; i < list.Count; i++)

@@ -4,8 +4,12 @@ namespace JetFighter.Engine;
 
 /// <summary>Base of everything drawn for an object. Holds the materials, the visible flag the backend keeps,
 /// and delivers the became-visible and became-invisible callbacks to the object's behaviours.</summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IDrawListed
 {
+    [NonSerialized] private object? _drawnBy;
+    [NonSerialized] private int _drawSlot;
+    object? IDrawListed.DrawnBy { get => _drawnBy; set => _drawnBy = value; }
+    int IDrawListed.DrawSlot { get => _drawSlot; set => _drawSlot = value; }
     private Material?[] _materials = [];
     [NonSerialized] private bool _ownsFirst;
     [NonSerialized] private bool _visible;
@@ -81,15 +85,15 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what is drawn.</summary>
     public virtual Bounds Bounds => new(Transform.Position, Vector3.Zero);
 
-    protected internal override void OnEnable() => RenderWorld.Join(RenderWorld.Current.RendererList, this);
+    protected internal override void OnEnable() => RenderWorld.Current.RendererList.Join(this);
 
     protected internal override void OnDisable()
     {
-        RenderWorld.Leave(RenderWorld.IfRunning?.RendererList, this);
+        RenderWorld.IfRunning?.RendererList.Leave(this);
         SetVisible(false);
     }
 
-    protected internal override void OnDestroy() => RenderWorld.Leave(RenderWorld.IfRunning?.RendererList, this);
+    protected internal override void OnDestroy() => RenderWorld.IfRunning?.RendererList.Leave(this);
 
     internal static Bounds TransformBounds(Bounds local, Transform t)
     {

@@ -32,6 +32,40 @@ public sealed class RendererTests : EngineTest
     }
 
     [Fact]
+    public void Renderers_and_particles_are_drawn_once_each_in_the_order_they_were_switched_on()
+    {
+        // Pooled rounds switch theirs on and off at every shot; a switched-off set is a pool's parked copies.
+        var rounds = new List<GameObject>();
+        for (int i = 0; i < 400; i++)
+        {
+            var go = new GameObject("round" + i);
+            go.AddComponent<SpriteRenderer>();
+            go.AddComponent<ParticleSystem>();
+            rounds.Add(go);
+        }
+        var order = new List<GameObject>(rounds);
+        var rng = new Random(3);
+        for (int shot = 0; shot < 3000; shot++)
+        {
+            var go = rounds[rng.Next(rounds.Count)];
+            var r = go.GetComponent<SpriteRenderer>()!;
+            var ps = go.GetComponent<ParticleSystem>()!;
+            r.Enabled = ps.Enabled = !r.Enabled;
+            order.Remove(go);
+            if (r.Enabled) order.Add(go);
+            if (shot % 500 == 0) r.Enabled = ps.Enabled = r.Enabled;   // switching on what is on changes nothing
+        }
+        var cloned = EngineObject.Instantiate(order[0]);
+        order.Add(cloned);
+        EngineObject.DestroyImmediate(order[1]);
+        order.RemoveAt(1);
+
+        var world = RenderWorld.Current;
+        Assert.Equal(order, world.Renderers.Select(r => r.GameObject));
+        Assert.Equal(order, world.ParticleSystems.Select(p => p.GameObject));
+    }
+
+    [Fact]
     public void A_renderer_material_copy_leaves_the_shared_material_alone()
     {
         var shared = new Material("jet");
