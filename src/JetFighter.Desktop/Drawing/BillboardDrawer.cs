@@ -87,6 +87,11 @@ public sealed class BillboardDrawer : IDisposable
             DrawParticles(ps);
         }
 
+        if (_additive)
+        {
+            Rl.EndBlendMode();
+            _additive = false;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -109,20 +114,22 @@ public sealed class BillboardDrawer : IDisposable
     {
         var tex = texture ?? material?.MainTexture;
         var additive = material is not null && material.ShaderName.Contains("Additive", StringComparison.Ordinal);
-        if (additive) Rl.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        // The blend changes only between an additive effect and a plain one: each change sends the batch, and
+        // a burst of additive trails or sparks goes out together.
+        if (additive != _additive)
+        {
+            if (additive) Rl.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            else Rl.EndBlendMode();
+            _additive = additive;
+        }
         Rlgl.SetTexture(tex is null ? fallback : _gpu.GetTexture(tex).Id);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-        _additive = additive;
         DrawCalls++;
     }
 
     private bool _additive;
 
-    private void End()
-    {
-        Rlgl.End();
-        if (_additive) { Rl.EndBlendMode(); _additive = false; }
-    }
+    private static void End() => Rlgl.End();
 
     private static void Vertex(Vector3 p, Vector2 uv, RlColor c)
     {
