@@ -14,8 +14,10 @@ internal interface IDrawListed
 /// leave opens the slot, and the list closes its open slots, keeping the order, before it is next read.</summary>
 internal sealed class DrawList<T> : IReadOnlyList<T> where T : class, IDrawListed
 {
-    private T?[] _items = new T?[64];
+    private T?[] _items;
     private int _used, _holes;
+
+    public DrawList(int capacity) => _items = new T?[Math.Max(4, capacity)];
 
     public int Count
     {
@@ -39,7 +41,12 @@ internal sealed class DrawList<T> : IReadOnlyList<T> where T : class, IDrawListe
     public void Join(T item)
     {
         if (ReferenceEquals(item.DrawnBy, this)) return;
-        if (_used == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_used == _items.Length)
+        {
+            // A full list closes its open slots first: it grows only when its members fill it.
+            if (_holes > 0) Close();
+            else Array.Resize(ref _items, _items.Length * 2);
+        }
         item.DrawnBy = this;
         item.DrawSlot = _used;
         _items[_used++] = item;

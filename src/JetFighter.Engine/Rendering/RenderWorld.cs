@@ -8,8 +8,8 @@ public sealed class RenderWorld : IEngineSystem
 {
     internal readonly List<Camera> CameraList = new();
     internal readonly List<Light> LightList = new();
-    internal readonly DrawList<Renderer> RendererList = new();
-    internal readonly DrawList<ParticleSystem> ParticleList = new();
+    internal readonly DrawList<Renderer> RendererList = new(256);
+    internal readonly DrawList<ParticleSystem> ParticleList = new(4);
     internal readonly List<LensFlare> FlareList = new();
 
     public static RenderWorld Current => SystemLookup<RenderWorld>.Get();
