@@ -19,7 +19,7 @@ internal sealed class CreationList
     /// <summary>A newly registered object: it has the highest creation index.</summary>
     public void Add(GameObject go)
     {
-        if (_used == _items.Length) Grow();
+        if (_used == _items.Length) MakeRoom();
         _items[_used] = go;
         _keys[_used] = go.CreationIndex;
         _used++;
@@ -32,28 +32,11 @@ internal sealed class CreationList
         // An open slot on either side of the place keeps the order when it takes this index.
         if (at < _used && _items[at] is null) { Fill(at, go, key); return; }
         if (at > 0 && _items[at - 1] is null) { Fill(at - 1, go, key); return; }
-        // Else the entries up to the nearest open slot move over into it: the list grows only when it is full,
-        // as a plain list would.
-        if (_holes > 0)
+        if (_used == _items.Length)
         {
-            for (int j = at + 1; j < _used; j++)
-            {
-                if (_items[j] is not null) continue;
-                Array.Copy(_items, at, _items, at + 1, j - at);
-                Array.Copy(_keys, at, _keys, at + 1, j - at);
-                Fill(at, go, key);
-                return;
-            }
-            for (int j = at - 2; j >= 0; j--)
-            {
-                if (_items[j] is not null) continue;
-                Array.Copy(_items, j + 1, _items, j, at - 1 - j);
-                Array.Copy(_keys, j + 1, _keys, j, at - 1 - j);
-                Fill(at - 1, go, key);
-                return;
-            }
+            MakeRoom();
+            at = LowerBound(key);
         }
-        if (_used == _items.Length) Grow();
         Array.Copy(_items, at, _items, at + 1, _used - at);
         Array.Copy(_keys, at, _keys, at + 1, _used - at);
         _items[at] = go;
@@ -114,6 +97,13 @@ internal sealed class CreationList
         _holes++;
         // Slots open far beyond what is in the list are squeezed out, so a walk stays short.
         if (_holes > 64 && _holes > 4 * Count) RemoveDestroyed();
+    }
+
+    // A full list squeezes out its open slots first: it grows only when its members fill it, as a plain list would.
+    private void MakeRoom()
+    {
+        if (_holes > 0) RemoveDestroyed();
+        else Grow();
     }
 
     private void Grow()
