@@ -61,6 +61,7 @@ internal sealed class CreationList
         }
     }
 
+    /// <summary>Drops destroyed objects and squeezes out the open slots, keeping the order.</summary>
     public void RemoveDestroyed()
     {
         int kept = 0;
