@@ -207,9 +207,11 @@ public sealed class SpawnPool : GameBehaviour
         {
             mark.Body.Velocity = Vector3.Zero;
             mark.Body.AngularVelocity = Vector3.Zero;
-            mark.Body.IsKinematic = true;
             mark.Body.Position = spot;
             mark.Body.IsDormant = true;   // out of the physics step and the broad phase while it waits
+            // Made kinematic once dormant, so that a round goes straight from flying to parked: turning its
+            // continuous detection off on the way walks the physics library's whole list of such bodies.
+            mark.Body.IsKinematic = true;
         }
         t.Position = spot;
 
