@@ -335,27 +335,57 @@ public sealed class EventSystem : Behaviour
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsScreenSpace || !c.IsRootCanvas) continue;
             list.Add(c);
         }
+        if (list.Count == 0) return null;
         list.Sort(TopFirst);
-        for (int i = 0; i < list.Count; i++)
+        // Only the elements that take presses can stop one: of those under the point, the one in the
+        // topmost canvas that lies highest within it.
+        GameObject? best = null;
+        var bestCanvas = int.MaxValue;
+        var targets = ui.RaycastTargets;
+        for (int i = 0; i < targets.Count; i++)
         {
-            var hit = Topmost(list[i].Transform, point);
-            if (hit is not null) return hit;
+            var g = targets[i];
+            if (g.IsDestroyed || !g.Raycast(point)) continue;
+            var go = g.GameObject;
+            if (!ReferenceEquals(go.GetComponent<Graphic>(), g)) continue;   // an object answers by its first graphic
+            var canvas = CanvasIndex(list, go.Transform);
+            if (canvas < 0 || canvas > bestCanvas || !CanvasGroup.AllowsRaycasts(go)) continue;
+            if (canvas < bestCanvas || Above(go.Transform, best!.Transform))
+            {
+                best = go;
+                bestCanvas = canvas;
+            }
         }
-        return null;
+        return best;
     }
 
-    private static GameObject? Topmost(Transform t, Vector2 point)
+    /// <summary>The place in the sorted list of the first listed canvas at or above the element, or -1.</summary>
+    private static int CanvasIndex(List<Canvas> sorted, Transform t)
     {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return null;
-        var children = t.ChildList;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = Topmost(children[i], point);
-            if (hit is not null) return hit;
-        }
-        var g = go.GetComponent<Graphic>();
-        if (g is not null && g.Raycast(point) && CanvasGroup.AllowsRaycasts(go)) return go;
-        return null;
+        var found = -1;
+        for (; t is not null; t = t.Parent!)
+            for (int i = 0; i < sorted.Count; i++)
+                if (ReferenceEquals(sorted[i].Transform, t) && (found < 0 || i < found)) found = i;
+        return found;
+    }
+
+    /// <summary>True when a lies above b in one canvas: a child above its parent, a later sibling's whole
+    /// branch above an earlier one's.</summary>
+    private static bool Above(Transform a, Transform b)
+    {
+        int da = Depth(a), db = Depth(b);
+        Transform? ua = null, ub = null;   // the branches under the deepest shared ancestor
+        while (da > db) { ua = a; a = a.Parent!; da--; }
+        while (db > da) { ub = b; b = b.Parent!; db--; }
+        if (ReferenceEquals(a, b)) return ub is null;   // one holds the other: the inner one is above
+        while (!ReferenceEquals(a.Parent, b.Parent)) { a = a.Parent!; b = b.Parent!; }
+        return a.GetSiblingIndex() > b.GetSiblingIndex();
+    }
+
+    private static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
     }
 }

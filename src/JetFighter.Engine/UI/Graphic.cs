@@ -7,8 +7,34 @@ public abstract class Graphic : UiBehaviour
 {
     public Color Color { get; set; } = Color.White;
 
+    private bool _raycastTarget = true;
+
     /// <summary>When false, presses pass through this element to whatever lies beneath.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            if (value && EnabledCalled) SystemOrNull?.AddTarget(this);
+            else if (!value) _targetOf?.RemoveTarget(this);
+        }
+    }
+
+    // The UI keeps the enabled elements that take presses, so that finding what lies under a pointer does
+    // not visit the whole HUD (mostly indicators that let presses through) every frame.
+    [NonSerialized] internal UiSystem? _targetOf;
+    [NonSerialized] internal int _targetSlot = -1;
+
+    protected internal override void OnEnable()
+    {
+        if (_raycastTarget) SystemOrNull?.AddTarget(this);
+    }
+
+    protected internal override void OnDisable() => _targetOf?.RemoveTarget(this);
+
+    internal override void OnDetachedForDestroy() => _targetOf?.RemoveTarget(this);
 
     /// <summary>The tint a selectable's colour transition puts on this element.</summary>
     [NonSerialized] private Color _tint = Color.White;

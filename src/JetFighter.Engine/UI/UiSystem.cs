@@ -10,6 +10,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<EventSystem> _eventSystems = new();
+    private readonly List<Graphic> _targets = new();
     private IUiInput _input = new EngineUiInput();
 
     private UiSystem(Runtime runtime)
@@ -76,6 +77,28 @@ public sealed class UiSystem : IEngineSystem
     internal void Remove(Canvas c) => _canvases.Remove(c);
     internal void Add(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
     internal void Remove(Selectable s) => _selectables.Remove(s);
+    /// <summary>Enabled graphics that take presses, in no particular order.</summary>
+    internal IReadOnlyList<Graphic> RaycastTargets => _targets;
+
+    internal void AddTarget(Graphic g)
+    {
+        if (g._targetOf is not null) return;
+        g._targetOf = this;
+        g._targetSlot = _targets.Count;
+        _targets.Add(g);
+    }
+
+    internal void RemoveTarget(Graphic g)
+    {
+        if (!ReferenceEquals(g._targetOf, this)) return;
+        var last = _targets[^1];
+        _targets[g._targetSlot] = last;
+        last._targetSlot = g._targetSlot;
+        _targets.RemoveAt(_targets.Count - 1);
+        g._targetOf = null;
+        g._targetSlot = -1;
+    }
+
     internal void Add(EventSystem e) { if (!_eventSystems.Contains(e)) _eventSystems.Add(e); }
     internal void Remove(EventSystem e) => _eventSystems.Remove(e);
 

@@ -276,4 +276,71 @@ public sealed class PointerRoutingTests : UiFixture
 
         Assert.Equal(expected, string.Join(",", level.Events));
     }
+
+    // The rule a press follows, read straight off the tree: within a canvas, later siblings before earlier
+    // ones and children before their parent; an object answers by its first graphic.
+    private static GameObject? TopmostByWalk(Transform t, Vector2 point)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+            if (TopmostByWalk(t.GetChild(i), point) is { } hit) return hit;
+        var g = go.GetComponent<Graphic>();
+        return g is not null && g.Raycast(point) && CanvasGroup.AllowsRaycasts(go) ? go : null;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_element_under_a_point_is_the_topmost_one_taking_presses_while_the_tree_changes(int seed)
+    {
+        var rng = new Random(seed);
+        // Listed from the highest sort order down, the order presses try them in.
+        var canvases = new[] { MakeCanvas("High", 3), MakeCanvas("Mid", 1), MakeCanvas("Low", 0) };
+        var nodes = new List<GameObject>();
+        for (int i = 0; i < 120; i++)
+        {
+            var go = new GameObject("E" + i);
+            var kind = rng.Next(4);   // 0: no graphic, 1: a graphic that lets presses through, else one that takes them
+            if (kind > 0) go.AddComponent<Image>().RaycastTarget = kind != 1;
+            EngineObject parent = nodes.Count == 0 || rng.Next(3) == 0 ? canvases[rng.Next(3)] : nodes[rng.Next(nodes.Count)];
+            Place(go, parent, rng.Next(250), rng.Next(250), 20 + rng.Next(150), 20 + rng.Next(150));
+            nodes.Add(go);
+        }
+
+        for (int round = 0; round < 40; round++)
+        {
+            for (int n = 0; n < 4; n++)
+            {
+                var go = nodes[rng.Next(nodes.Count)];
+                if (go.IsDestroyed) continue;
+                var image = go.GetComponent<Image>();
+                switch (rng.Next(8))
+                {
+                    case 0: go.SetActive(!go.ActiveSelf); break;
+                    case 1: if (image is not null) image.RaycastTarget = !image.RaycastTarget; break;
+                    case 2: if (image is not null) image.Enabled = !image.Enabled; break;
+                    case 3: go.Transform.SetAsLastSibling(); break;
+                    case 4: go.Transform.SetAsFirstSibling(); break;
+                    case 5: if (rng.Next(4) == 0) EngineObject.Destroy(go); break;
+                    case 6: (go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>()).BlocksRaycasts = rng.Next(2) == 0; break;
+                    default:
+                        // A second graphic behind a first that lets presses through catches nothing.
+                        if (image is not null && go.GetComponent<Text>() is null) go.AddComponent<Text>();
+                        else if (image is null) go.AddComponent<Image>();
+                        break;
+                }
+            }
+            Step();
+            for (int k = 0; k < 25; k++)
+            {
+                var point = new Vector2(rng.Next(450), rng.Next(450));
+                GameObject? expected = null;
+                foreach (var c in canvases)
+                    if ((expected = TopmostByWalk(c.Transform, point)) is not null) break;
+                Assert.Same(expected, Events.RaycastAll(point));
+            }
+        }
+    }
 }
