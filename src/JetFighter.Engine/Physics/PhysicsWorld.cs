@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         // The same pair rules, asked before the shapes are tested: a pair the layers or an ignore rule keep
         // apart costs no contact test at all.
         _world.BroadPhaseFilter = new PairFilter(this);
+        _sweepingPass = SweepingPassOf(_world);
         PresizeSweepBuffers(_world, SweepCapacity);
         Array.Fill(_layerCollides, uint.MaxValue);
         _rayPre = RayPre;
@@ -409,6 +410,36 @@ public sealed partial class PhysicsWorld : IEngineSystem
         return true;
     }
 
+    private readonly Func<World, bool> _sweepingPass;
+
+    /// <summary>
+    /// Whether the library is sweeping its fast bodies, as against testing the pairs whose boxes overlap: both
+    /// ask the pair filter. Nothing public tells them apart, so the library's own flag is read; should a later
+    /// version rename it, every pair counts as swept and triggers take the library's full contact search again.
+    /// </summary>
+    private static Func<World, bool> SweepingPassOf(World world)
+    {
+        var getter = typeof(World).GetProperty("IsDiscoveringCcdContacts", BindingFlags.Instance | BindingFlags.NonPublic)?.GetMethod;
+        if (getter is null || getter.ReturnType != typeof(bool)) return static _ => true;
+        return getter.CreateDelegate<Func<World, bool>>();
+    }
+
+    /// <summary>
+    /// A trigger only needs to know whether it overlaps, not how deep: found in the overlap pass, the pair is
+    /// tested for that alone and recorded here, and the library's contact search, which works out the depth
+    /// and costs most when a small body sits wholly inside a large zone, is skipped. It is asked under the
+    /// library's own conditions for testing a pair: one side awake and one side moved by the simulation.
+    /// </summary>
+    private void TriggerOverlap(RigidBodyShape shapeA, RigidBodyShape shapeB, Collider a, Collider b)
+    {
+        ref var da = ref shapeA.RigidBody.Data;
+        ref var db = ref shapeB.RigidBody.Data;
+        if (!da.IsActive && !db.IsActive) return;
+        if (da.MotionType != MotionType.Dynamic && db.MotionType != MotionType.Dynamic) return;
+        if (Jitter2.Collision.NarrowPhase.Overlap(shapeA, shapeB, da.Orientation, db.Orientation, da.Position, db.Position))
+            Record(_triggers, a, b, Vector3.Zero, Vector3.Zero, Vector3.Zero, 0f);
+    }
+
     private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -416,7 +447,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
             var a = ShapeOwner.Of(shapeA);
             var b = ShapeOwner.Of(shapeB);
-            return a is null || b is null || world.PairAllowed(a, b);
+            if (a is null || b is null) return true;
+            if (!world.PairAllowed(a, b)) return false;
+            if ((a.IsTrigger || b.IsTrigger) && !world._sweepingPass(world._world))
+            {
+                world.TriggerOverlap(shapeA, shapeB, a, b);
+                return false;
+            }
+            return true;
         }
     }
 

@@ -108,4 +108,26 @@ public sealed class TriggerLifecycleTests : PhysicsTest
         Steps(3);
         Assert.Equal("TriggerEnter:Jet,TriggerExit:Jet", log.Events);
     }
+
+    [Theory]
+    [InlineData(false, 6f, 6f, true)]        // well inside the sphere
+    [InlineData(false, 7.6f, 7.6f, false)]   // inside the sphere's box, outside the sphere
+    [InlineData(true, 13.5f, 0f, true)]      // in a corner of the square turned by 45 degrees
+    [InlineData(true, 7.6f, 7.6f, false)]    // past its slanted side, inside its box
+    public void A_trigger_counts_what_its_shape_holds_not_its_bounds(bool turnedBox, float x, float y, bool inside)
+    {
+        var zone = GameObject.Create("Zone", Vector3.Zero);
+        if (turnedBox)
+        {
+            zone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+            zone.AddComponent<BoxCollider>().Size = new Vector3(20, 20, 20);
+        }
+        else zone.AddComponent<SphereCollider>().Radius = 10f;
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        var log = zone.AddComponent<Recorder>();
+        Ball("Round", new Vector3(x, y, 0), 0.5f).GetComponent<Rigidbody>()!.UseGravity = false;
+        Steps(3);
+        Assert.Equal(inside ? "TriggerEnter:Round" : "", log.Events);
+        Assert.Equal(inside ? 2 : 0, log.Stays);
+    }
 }
