@@ -112,12 +112,22 @@ public sealed class CanvasScaler : UiBehaviour
     public float EffectiveScale(Vector2 screen)
     {
         if (UiScaleMode == ScaleMode.ConstantPixelSize) return _scaleFactor;
+        // Layout asks at every element it places; the answer only changes with the screen or the settings.
+        if (_kept && screen == _keptScreen && ReferenceResolution == _keptReference && MatchWidthOrHeight == _keptMatch) return _keptScale;
         var rx = ReferenceResolution.X > 0 ? screen.X / ReferenceResolution.X : 1f;
         var ry = ReferenceResolution.Y > 0 ? screen.Y / ReferenceResolution.Y : 1f;
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var log = MathF.Log2(rx) * (1 - match) + MathF.Log2(ry) * match;
-        return MathF.Max(MathF.Pow(2, log), 0.01f);
+        _kept = true;
+        _keptScreen = screen;
+        _keptReference = ReferenceResolution;
+        _keptMatch = MatchWidthOrHeight;
+        return _keptScale = MathF.Max(MathF.Pow(2, log), 0.01f);
     }
+
+    [NonSerialized] private bool _kept;
+    [NonSerialized] private Vector2 _keptScreen, _keptReference;
+    [NonSerialized] private float _keptMatch, _keptScale;
 }
 
 /// <summary>Fades a subtree and decides whether it can be pressed or blocks presses.</summary>

@@ -30,6 +30,27 @@ public sealed class LayoutTests : UiFixture
         Assert.Equal(new Vector2(1280, 720), canvas.RectTransform.Rect.Size);
     }
 
+    [Fact]
+    public void The_scale_follows_the_screen_and_the_settings_as_they_change()
+    {
+        Input.ScreenSize = new Vector2(1280, 720);
+        var canvas = ScaledCanvas();
+        var scaler = canvas.GetComponent<CanvasScaler>()!;
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+
+        Input.ScreenSize = new Vector2(1920, 1080);
+        Assert.Equal(1.5f, canvas.ScaleFactor, 4);
+
+        scaler.ReferenceResolution = new Vector2(640, 360);
+        Assert.Equal(3f, canvas.ScaleFactor, 4);
+
+        Input.ScreenSize = new Vector2(2560, 720);   // four times as wide, twice as tall
+        scaler.MatchWidthOrHeight = 0f;
+        Assert.Equal(4f, canvas.ScaleFactor, 4);
+        scaler.MatchWidthOrHeight = 1f;
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
