@@ -12,6 +12,11 @@ public abstract class GameBehaviour : Behaviour
 
     internal bool CancelsTimersOnDisable => CancelTimersWhenDisabled;
 
+    // What the scheduler holds for this behaviour, so that cancelling or stopping where nothing is pending
+    // (parking a pooled copy, most often) does not look through every delayed call and routine of the scene.
+    [NonSerialized] internal int PendingInvokes;
+    [NonSerialized] internal int LiveRoutines;
+
     // Delayed calls, by method name on this component, on the game clock.
     public void Invoke(string methodName, float delay) => Runtime.Require().Scheduler.Invoke(this, methodName, delay, -1f);
 

@@ -18,8 +18,24 @@ public sealed class Routine
     internal SceneLoad? Load;
     internal Routine? Parent;
 
+    internal bool Counted;   // held in the scheduler's list and counted on its owner while running
+
     /// <summary>True once the routine ran to its end or was stopped.</summary>
-    public bool IsDone { get; internal set; }
+    public bool IsDone
+    {
+        get => _done;
+        internal set
+        {
+            if (value && !_done && Counted)
+            {
+                Counted = false;
+                if (Owner is not null) Owner.LiveRoutines--;
+            }
+            _done = value;
+        }
+    }
+
+    private bool _done;
 
     internal Routine() { }
 }

@@ -53,6 +53,7 @@ public sealed class Scheduler
             return;
         }
         var clock = _rt.Clock;
+        target.PendingInvokes++;
         _invokes.Add(new Pending
         {
             Target = target,
@@ -66,14 +67,22 @@ public sealed class Scheduler
 
     internal void CancelInvokes(GameBehaviour target, string? method)
     {
+        if (target.PendingInvokes == 0) return;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_invokes);
         for (int i = 0; i < span.Length; i++)
-            if (ReferenceEquals(span[i].Target, target) && (method is null || span[i].Method == method))
-                span[i].Cancelled = true;
+            if (!span[i].Cancelled && ReferenceEquals(span[i].Target, target) && (method is null || span[i].Method == method))
+                Cancel(ref span[i]);
+    }
+
+    private static void Cancel(ref Pending p)
+    {
+        p.Cancelled = true;
+        p.Target.PendingInvokes--;
     }
 
     internal bool IsInvoking(GameBehaviour target, string? method)
     {
+        if (target.PendingInvokes == 0) return false;
         foreach (var p in _invokes)
             if (!p.Cancelled && ReferenceEquals(p.Target, target) && (method is null || p.Method == method)) return true;
         return false;
@@ -99,7 +108,7 @@ public sealed class Scheduler
             if (e.Repeat < 0 || !e.Target.IsAlive())
             {
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_invokes);
-                span[best].Cancelled = true;
+                Cancel(ref span[best]);
             }
             else
             {
@@ -123,7 +132,7 @@ public sealed class Scheduler
             r.IsDone = true;
             return r;
         }
-        _routines.Add(r);
+        Hold(r);
         Advance(r);
         return r;
     }
@@ -135,14 +144,23 @@ public sealed class Scheduler
         if (r.Child is not null) Stop(r.Child);
     }
 
+    private void Hold(Routine r)
+    {
+        _routines.Add(r);
+        r.Counted = true;
+        if (r.Owner is not null) r.Owner.LiveRoutines++;
+    }
+
     internal void StopByName(GameBehaviour owner, string name)
     {
+        if (owner.LiveRoutines == 0) return;
         foreach (var r in _routines)
             if (!r.IsDone && ReferenceEquals(r.Owner, owner) && r.Name == name) Stop(r);
     }
 
     internal void StopAll(GameBehaviour owner)
     {
+        if (owner.LiveRoutines == 0) return;
         foreach (var r in _routines)
             if (!r.IsDone && ReferenceEquals(r.Owner, owner)) Stop(r);
     }
@@ -195,7 +213,7 @@ public sealed class Scheduler
                     r.Wait = Routine.WaitKind.Child; r.Child = child; return;
                 case IEnumerator nested:
                     var c = new Routine { Owner = r.Owner, Body = nested, Parent = r };
-                    _routines.Add(c);
+                    Hold(c);
                     r.Wait = Routine.WaitKind.Child; r.Child = c;
                     Advance(c);
                     if (c.IsDone) continue;
@@ -284,6 +302,9 @@ public sealed class Scheduler
 
     internal void Clear()
     {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_invokes);
+        for (int i = 0; i < span.Length; i++)
+            if (!span[i].Cancelled) Cancel(ref span[i]);
         _invokes.Clear();
         foreach (var r in _routines) r.IsDone = true;
         _routines.Clear();

@@ -64,6 +64,38 @@ public sealed class TimerTests : EngineTest
         Assert.Equal(2, t.Ticks);
     }
 
+    [Fact]
+    public void Cancels_and_stops_still_reach_what_is_pending_after_earlier_calls_ran_or_were_cancelled()
+    {
+        var t = Make();
+        t.Invoke(nameof(Timed.Ping), 0);
+        Step();
+        Assert.Equal(1, t.Calls);
+        t.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
+        t.Invoke(nameof(Timed.Ping), 0.1f);
+        t.CancelInvoke(nameof(Timed.Ping));
+        t.CancelInvoke(nameof(Timed.Ping));   // twice: nothing left to cancel the second time
+        t.Invoke(nameof(Timed.Ping), 0.2f);
+        Step(9);   // 0.15 s: one tick, the call at 0.2 s still to come
+        Assert.Equal(1, t.Ticks);
+        Assert.True(t.IsInvoking(nameof(Timed.Ping)));
+        t.CancelInvoke(nameof(Timed.Ping));
+        Assert.True(t.IsInvoking());
+        t.CancelInvoke();
+        Assert.False(t.IsInvoking());
+        Step(60);
+        Assert.Equal((1, 1), (t.Calls, t.Ticks));
+
+        t.StartRoutine(t.Frames(1));
+        Step(3);   // that one has finished
+        t.StartRoutine("outer", t.Outer());   // waits on a nested routine of its own
+        t.StartRoutine(t.Scaled(0.05f));
+        t.StopRoutine("outer");
+        t.StopAllRoutines();   // the other one as well
+        Step(20);
+        Assert.Equal(["frames"], t.Events);
+    }
+
     [Theory]
     [InlineData(0f, false, true)]    // frozen: the scaled wait stalls, the real wait goes on
     [InlineData(0.2f, false, true)]
