@@ -77,6 +77,7 @@ public sealed class UiSystem : IEngineSystem
     internal void Remove(Canvas c) => _canvases.Remove(c);
     internal void Add(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
     internal void Remove(Selectable s) => _selectables.Remove(s);
+
     /// <summary>Enabled graphics that take presses, in no particular order.</summary>
     internal IReadOnlyList<Graphic> RaycastTargets => _targets;
 
