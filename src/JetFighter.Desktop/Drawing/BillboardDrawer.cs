@@ -133,9 +133,9 @@ public sealed class BillboardDrawer : IDisposable
 
     private static void Vertex(Vector3 p, Vector2 uv, RlColor c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        QuadVertices.Color4ub(c.R, c.G, c.B, c.A);
+        QuadVertices.TexCoord2f(uv.X, uv.Y);
+        QuadVertices.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawSprite(SpriteRenderer sr)
