@@ -108,9 +108,9 @@ public sealed unsafe class UiDrawer : IDisposable
 
     private static void V(Vector2 p, float u, float v, RlColor col)
     {
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        QuadVertices.Color4ub(col.R, col.G, col.B, col.A);
+        QuadVertices.TexCoord2f(u, v);
+        QuadVertices.Vertex2f(p.X, p.Y);
     }
 
     private uint TextureId(object? texture, out Rect uv)
