@@ -22,7 +22,7 @@ public sealed class DamageManager : GameBehaviour
     public const string ArmourBanner = "Armour got hit!";
     public const string CriticalBanner = "Critical Damage!";
     public const string EnemyMissileName = "Enemy_Missile(Clone)";
-    public const string TempAudioName = "TempAudio";
+    public const string TempAudioName = TempAudio.Name;
     public const int ReplicaKillDamage = 4000;
     public const int KillCash = 1000;
     public const float EjectWindowSeconds = 10f;
@@ -281,19 +281,7 @@ public sealed class DamageManager : GameBehaviour
     }
 
     /// <summary>A one-shot 2D sound at a place, tagged so the eject sequence can silence it.</summary>
-    public AudioSource? PlayClipAt(AudioClip? clip, System.Numerics.Vector3 position)
-    {
-        if (clip is null) return null;
-        var temp = new GameObject(TempAudioName) { Tag = Tags.PlayerBulletsSnd };
-        temp.Transform.Position = position;
-        var source = temp.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.SpatialBlend = 0;
-        source.Volume = 1;
-        source.Play();
-        Destroy(temp, clip.Length);
-        return source;
-    }
+    public AudioSource? PlayClipAt(AudioClip? clip, System.Numerics.Vector3 position) => TempAudio.PlayAt(clip, position, 1f);
 
     // ---------------------------------------------------------------- death
 

@@ -18,7 +18,7 @@ public sealed partial class WeaponLauncher : WeaponBase
     public const string GuidedName = "weapon_rocketg";
     public const string MinigunName = "weapon_minigun";
     public const string CarrierShipBulletName = "Enemy_CarrierShip_Bullet(Clone)";
-    public const string TempAudioName = "TempAudio";
+    public const string TempAudioName = TempAudio.Name;
     public const int MagazineSize = 50;
 
     /// <summary>The launcher that woke last.</summary>
@@ -514,28 +514,8 @@ public sealed partial class WeaponLauncher : WeaponBase
 
     // ---------------------------------------------------------------- helpers
 
-    private static GameObject? _tempAudioTemplate;
-
     /// <summary>Plays a clip from a short-lived object (2D, 0.8); the eject sequence silences these by tag.</summary>
-    public AudioSource? PlayClipAt(AudioClip? clip, Vector3 pos)
-    {
-        if (clip is null) return null;
-        if (!_tempAudioTemplate.IsAlive())
-        {
-            _tempAudioTemplate = new GameObject(TempAudioName + "Template") { Tag = Tags.PlayerBulletsSnd };
-            _tempAudioTemplate.AddComponent<AudioSource>().PlayOnAwake = false;
-            _tempAudioTemplate.SetActive(false);
-        }
-        var temp = SpawnPool.Spawn(_tempAudioTemplate, pos, Quaternion.Identity);
-        temp.Name = TempAudioName;
-        var source = temp.GetComponent<AudioSource>()!;
-        source.Clip = clip;
-        source.SpatialBlend = 0;
-        source.Volume = 0.8f;
-        source.Play();
-        SpawnPool.Despawn(temp, clip.Length);
-        return source;
-    }
+    public AudioSource? PlayClipAt(AudioClip? clip, Vector3 pos) => TempAudio.PlayAt(clip, pos, 0.8f);
 
     /// <summary>An enemy jet's minigun turns to face the player.</summary>
     public void LookAtPlayer(Vector3 playerTr)

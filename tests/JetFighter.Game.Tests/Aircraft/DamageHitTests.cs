@@ -84,6 +84,51 @@ public sealed class DamageHitTests : GameTest
     }
 
     [Fact]
+    public void A_hit_sound_is_gone_after_its_clip_and_later_hits_reuse_its_object_without_garbage()
+    {
+        Fly();
+        Host.Prefs.SetString(Keys.SoundOn, PrefBool.True);
+        JetController.Landed = true;   // the hit then only sounds
+        var clip = new AudioClip("Hit", new float[5512], 22050);   // a quarter of a second
+        Jet.HitSound = [clip];
+        GameObject? Sound()
+        {
+            foreach (var go in Host.Engine.Objects)
+                if (go.Name == DamageManager.TempAudioName && go.CompareTag(Tags.PlayerBulletsSnd)) return go;
+            return null;
+        }
+
+        Jet.ApplyDamage(10, null);
+        var first = Sound();
+        Assert.NotNull(first);
+        var source = first!.GetComponent<AudioSource>()!;
+        Assert.Same(clip, source.Clip);
+        Assert.Equal(0f, source.SpatialBlend);
+        Assert.Equal(1f, source.Volume);
+        Host.StepSeconds(0.2f);
+        Assert.Equal(1, TempSounds());
+        Host.StepSeconds(0.1f);
+        Assert.Equal(0, TempSounds());   // gone after the clip's length
+
+        Jet.ApplyDamage(10, null);
+        Assert.Same(first, Sound());
+        Host.StepSeconds(0.3f);
+        // Only the hits are measured: the frames between them are the mission's own.
+        Performance.SteadyFrames.AssertAllocateNothing(() =>
+        {
+            long hitting = 0;
+            for (int i = 0; i < 5; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Jet.ApplyDamage(10, null);
+                hitting += GC.GetAllocatedBytesForCurrentThread() - before;
+                Host.StepSeconds(0.3f);
+            }
+            return hitting;
+        }, () => "five hits, a sound each");
+    }
+
+    [Fact]
     public void Two_armour_hits_are_absorbed_and_the_third_lowers_the_hit_points()
     {
         Fly();
