@@ -126,9 +126,12 @@ public sealed class MainMenuStartTests : GameTest
         Host.Prefs.SetInt(Keys.PilotBought, 3);
         OpenMenu();
         Host.StepSeconds(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.StepFrames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Performance.SteadyFrames.AssertAllocateNothing(() =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.StepFrames(300);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }, () => "300 menu frames");
     }
 
     [Fact]
